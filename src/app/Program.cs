@@ -1,0 +1,1 @@
+namespace Burrow.App; static class Program { static int Main(string[] a) { return 0; } }
