@@ -1,0 +1,171 @@
+namespace Burrow.Platform;
+
+/// <summary>
+/// Typed key/value preferences (int, float, string) kept in memory and, when bound to a file, saved to it
+/// atomically with the previous file kept as "file.bak". Opening never throws: a missing file is an empty store,
+/// a broken one is reported with a warning and replaced by the last good copy or by defaults.
+/// A value read as the wrong kind gives the default, as a missing key does.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+    // The file on disk could not be read; it must not become the backup on the next save.
+    private bool _fileBroken;
+
+    /// <summary>A store that lives in memory only; <see cref="Save"/> writes nothing.</summary>
+    public PreferenceStore()
+    {
+    }
+
+    /// <summary>A store bound to <paramref name="filePath"/>, loaded from it (or from its backup) at once.</summary>
+    public PreferenceStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    /// <summary>The file this store saves to, or null for a memory-only store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Path of the last good copy kept next to the file.</summary>
+    public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
+
+    /// <summary>True when there are changes not yet saved.</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>All keys, in no particular order.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Find(key, PreferenceKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        Find(key, PreferenceKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        Find(key, PreferenceKind.String, out var v) ? v.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Put(key, PreferenceValue.Of(value));
+
+    /// <summary>Stores <paramref name="value"/>; null is stored as empty text.</summary>
+    public void SetString(string key, string? value) => Put(key, PreferenceValue.Of(value ?? ""));
+
+    /// <summary>True when the key holds a value of any kind.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Writes the changes to the file. Returns true when the file now holds every value (also when nothing had changed);
+    /// false for a memory-only store or when the disk refused the write (a warning is logged and the values stay unsaved in memory).
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath == null) return false;
+        if (!_dirty) return true;
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, PreferenceFile.Write(_values), _fileBroken ? null : BackupPath);
+            _dirty = false;
+            _fileBroken = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Preferences could not be saved to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private bool Find(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Put(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+        var main = ReadFile(path);
+        _fileBroken = main.State == FileState.Broken;
+
+        // A complete temp file means a save got as far as the flush but not the rename: it is the newest state.
+        var temp = ReadFile(AtomicFile.TempPathOf(path));
+        if (temp.State == FileState.Good)
+        {
+            Debug.Log($"Preferences recovered from an interrupted save ({AtomicFile.TempPathOf(path)})");
+            Adopt(temp.Values!, dirty: true);
+            return;
+        }
+        if (main.State == FileState.Good)
+        {
+            Adopt(main.Values!, dirty: false);
+            return;
+        }
+        var backup = ReadFile(BackupPath!);
+        if (main.State == FileState.Broken)
+        {
+            string then = backup.State == FileState.Good ? "using the last good copy" : "starting from defaults";
+            Debug.LogWarning($"The preference file {path} is broken ({main.Reason}); {then}");
+        }
+        else if (backup.State == FileState.Good)
+        {
+            Debug.LogWarning($"The preference file {path} is missing; using the last good copy");
+        }
+        if (backup.State == FileState.Good) Adopt(backup.Values!, dirty: true);
+    }
+
+    private void Adopt(Dictionary<string, PreferenceValue> values, bool dirty)
+    {
+        foreach (var pair in values) _values[pair.Key] = pair.Value;
+        _dirty = dirty;
+    }
+
+    private enum FileState { Missing, Good, Broken }
+
+    private readonly record struct FileRead(FileState State, Dictionary<string, PreferenceValue>? Values, string Reason);
+
+    private static FileRead ReadFile(string path)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return new FileRead(FileState.Missing, null, "");
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new FileRead(FileState.Broken, null, e.Message);
+        }
+        return PreferenceFile.TryRead(text, out var values, out string reason)
+            ? new FileRead(FileState.Good, values, "")
+            : new FileRead(FileState.Broken, null, reason);
+    }
+}
