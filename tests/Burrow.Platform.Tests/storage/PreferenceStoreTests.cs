@@ -1,0 +1,146 @@
+using Burrow.Platform;
+
+namespace Burrow.Platform.Tests.Storage;
+
+public sealed class PreferenceStoreTests
+{
+    private const string OddKey = "with \"quotes\", ünïcode / and\nnewline";
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_kinds()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("data/prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Coin", 125);
+        store.SetInt("Gone", 1);
+        store.SetFloat("Volume", 0.1f);
+        store.SetString("TimeRefillLife", "12/23/2025 11:59:00");
+        store.SetString(OddKey, "x");
+        store.SetString("", "empty key");
+        store.DeleteKey("Gone");
+        Assert.True(store.Save());
+
+        var reopened = new PreferenceStore(path);
+        Assert.Equal(125, reopened.GetInt("Coin"));
+        Assert.Equal(0.1f, reopened.GetFloat("Volume"));
+        Assert.Equal("12/23/2025 11:59:00", reopened.GetString("TimeRefillLife"));
+        Assert.Equal("x", reopened.GetString(OddKey));
+        Assert.Equal("empty key", reopened.GetString(""));
+        Assert.False(reopened.HasKey("Gone"));
+        // A key read as another kind, or an absent key, gives the default.
+        Assert.Equal(-1, reopened.GetInt("Volume", -1));
+        Assert.Equal("none", reopened.GetString("Coin", "none"));
+        Assert.Equal(1, reopened.GetInt("LevelMaxWater", 1));
+        Assert.False(reopened.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void Complete_temp_file_of_an_interrupted_save_is_the_newest_state()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Coin", 10);
+        store.Save();
+        // The crash came after the new content was flushed to prefs.json.tmp, before the rename.
+        File.WriteAllText(path + ".tmp", PreferenceFile.Write(new Dictionary<string, PreferenceValue> { ["Coin"] = PreferenceValue.Of(20) }));
+
+        var reopened = new PreferenceStore(path);
+        Assert.Equal(20, reopened.GetInt("Coin"));
+        Assert.True(reopened.Save());
+        Assert.Equal(20, new PreferenceStore(path).GetInt("Coin"));
+    }
+
+    [Fact]
+    public void Half_written_temp_file_is_ignored_and_nothing_saved_is_lost()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Coin", 10);
+        store.SetString("Name", "Ann");
+        store.Save();
+        File.WriteAllText(path + ".tmp", "{\"version\":1,\"prefs\":[{\"key\":\"Coin\",\"ty");
+
+        var reopened = new PreferenceStore(path);
+        Assert.Equal(10, reopened.GetInt("Coin"));
+        Assert.Equal("Ann", reopened.GetString("Name"));
+    }
+
+    [Fact]
+    public void Broken_file_is_reported_and_replaced_by_the_last_good_copy()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Coin", 1);
+        store.Save();
+        store.SetInt("Coin", 2);
+        store.Save(); // prefs.json holds 2, prefs.json.bak holds 1
+        string good = File.ReadAllText(path);
+        File.WriteAllText(path, good[..(good.Length / 2)]);
+
+        PreferenceStore recovered;
+        using (var log = new WarningLog(path))
+        {
+            recovered = new PreferenceStore(path);
+            Assert.Single(log.Lines);
+        }
+        Assert.Equal(1, recovered.GetInt("Coin"));
+
+        // The broken file must not become the backup: break the file again after the next save.
+        recovered.SetInt("Coin", 3);
+        Assert.True(recovered.Save());
+        File.WriteAllText(path, "\0\0\0");
+        Assert.Equal(1, new PreferenceStore(path).GetInt("Coin"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    [InlineData("{\"version\":1}")]
+    [InlineData("{\"version\":1,\"prefs\":[{\"key\":\"Coin\",\"type\":\"int\",\"value\":\"12\"}]}")]
+    [InlineData("{\"version\":1,\"prefs\":[{\"key\":\"Coin\",\"type\":\"int\",\"value\":1e12}]}")]
+    public void Broken_file_without_backup_gives_defaults_and_a_warning(string content)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, content);
+        using var log = new WarningLog(path);
+
+        var store = new PreferenceStore(path);
+
+        Assert.False(store.HasKey("Coin"));
+        Assert.Single(log.Lines);
+        store.SetInt("Coin", 4);
+        Assert.True(store.Save());
+        Assert.Equal(4, new PreferenceStore(path).GetInt("Coin"));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(-0f)]
+    [InlineData(1e-7f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(123456.79f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void Floats_round_trip_bit_exactly_whatever_the_culture(float value)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        using (new CultureScope("de-DE"))
+        {
+            var store = new PreferenceStore(path);
+            store.SetFloat("f", value);
+            store.Save();
+            if (float.IsFinite(value))
+                Assert.Contains("\"value\":" + value.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "}", File.ReadAllText(path));
+        }
+        float back = new PreferenceStore(path).GetFloat("f", 99f);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back));
+    }
+}
