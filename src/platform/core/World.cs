@@ -40,6 +40,23 @@ internal sealed class World
 
     public Scene ActiveScene { get; private set; } = new("", -1);
 
+    private readonly Dictionary<Type, object> _services = new();
+
+    /// <summary>
+    /// A per-world engine system (physics, rendering lists, audio), created on first use; it lives as long as
+    /// this world, so a host restart gives every system a fresh start.
+    /// </summary>
+    internal T Service<T>(Func<T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create();
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The per-world system of type T if one was created, else null.</summary>
+    internal T? ExistingService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
     public bool IsBuilding => _buildDepth > 0;
 
     /// <summary>Live objects in creation order (may include ones destroyed this frame).</summary>
