@@ -1,0 +1,15 @@
+using Burrow.Platform;
+
+namespace Burrow.Game;
+
+/// <summary>The game's scenes in build order: index 0 is the boot scene.</summary>
+public static class GameScenes
+{
+    public const string Boot = "Boot";
+
+    /// <summary>The scene builders, boot first. Each mode adds its scene here as it is built.</summary>
+    public static IEnumerable<(string Name, Action Build)> InBuildOrder()
+    {
+        yield return (Boot, BootScene.Build);
+    }
+}
