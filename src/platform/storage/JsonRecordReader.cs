@@ -88,8 +88,8 @@ internal sealed class JsonRecordReader
             _path.Add(field.Name);
             if (r.TokenType != JsonTokenType.Null)
             {
-                object? current = field.Info.GetValue(record);
-                field.Info.SetValue(record, ReadValue(ref r, field.Shape, current));
+                object? current = field.Get(record);
+                field.Set(record, ReadValue(ref r, field.Shape, current));
             }
             _path.RemoveAt(_path.Count - 1);
         }
@@ -164,6 +164,8 @@ internal sealed class JsonRecordReader
         throw Error($"Unsupported field type {shape.Type.Name}");
     }
 
+    private static readonly string[] ComponentNames = { "x", "y", "z", "w" };
+
     // Sink for the components a 2D or 3D vector does not have.
     [ThreadStatic] private static float Unused;
 
@@ -175,14 +177,13 @@ internal sealed class JsonRecordReader
             Next(ref r);
             if (r.TokenType == JsonTokenType.EndObject) return;
             int which = r.ValueTextEquals("x"u8) ? 0 : r.ValueTextEquals("y"u8) ? 1 : r.ValueTextEquals("z"u8) ? 2 : r.ValueTextEquals("w"u8) ? 3 : -1;
-            string name = which >= 0 ? "xyzw"[which].ToString() : "";
             Next(ref r);
             if (which < 0 || which >= count || r.TokenType == JsonTokenType.Null)
             {
                 r.Skip();
                 continue;
             }
-            _path.Add(name);
+            _path.Add(ComponentNames[which]);
             float value = (float)ReadNumber(ref r, single: true);
             _path.RemoveAt(_path.Count - 1);
             switch (which)

@@ -42,7 +42,7 @@ internal static class JsonRecordWriter
         foreach (var field in shape.Fields)
         {
             w.WritePropertyName(field.EncodedName);
-            WriteValue(w, field.Info.GetValue(record), field.Shape, depth);
+            WriteValue(w, field.Get(record), field.Shape, depth);
         }
         w.WriteEndObject();
     }

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -140,6 +141,33 @@ internal sealed class JsonField
         Name = info.Name;
         Utf8Name = System.Text.Encoding.UTF8.GetBytes(info.Name);
         EncodedName = System.Text.Json.JsonEncodedText.Encode(info.Name);
+        (Get, Set) = Accessors(info);
+    }
+
+    /// <summary>Reads the field of a record (boxed).</summary>
+    public Func<object, object?> Get { get; }
+
+    /// <summary>Writes the field of a record; for a struct record, of its box.</summary>
+    public Action<object, object?> Set { get; }
+
+    // Compiled once per field: plain reflection costs several times more per value on a level file.
+    private static (Func<object, object?>, Action<object, object?>) Accessors(FieldInfo info)
+    {
+        var owner = info.DeclaringType!;
+        if (owner.IsValueType) return (info.GetValue, info.SetValue);
+        try
+        {
+            var record = Expression.Parameter(typeof(object), "record");
+            var value = Expression.Parameter(typeof(object), "value");
+            var field = Expression.Field(Expression.Convert(record, owner), info);
+            var get = Expression.Lambda<Func<object, object?>>(Expression.Convert(field, typeof(object)), record).Compile();
+            var set = Expression.Lambda<Action<object, object?>>(Expression.Assign(field, Expression.Convert(value, info.FieldType)), record, value).Compile();
+            return (get, set);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            return (info.GetValue, info.SetValue);
+        }
     }
 
     public FieldInfo Info { get; }
