@@ -184,7 +184,7 @@ internal sealed class World
                     continue; // picked up again when it is enabled
                 }
                 mb.Started = true;
-                Guard(mb, "Start", mb.Start);
+                Guard(mb, "Start", mb.CallStart);
             }
         }
     }
@@ -195,7 +195,7 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             var mb = items[i];
-            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "FixedUpdate", mb.FixedUpdate);
+            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "FixedUpdate", mb.CallFixedUpdate);
         }
         FixedStepSystems?.Invoke(dt);
         Sequences.TickFixed();
@@ -207,7 +207,7 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             var mb = items[i];
-            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "Update", mb.Update);
+            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "Update", mb.CallUpdate);
         }
     }
 
@@ -217,17 +217,17 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             var mb = items[i];
-            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "LateUpdate", mb.LateUpdate);
+            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "LateUpdate", mb.CallLateUpdate);
         }
     }
 
     /// <summary>Sends the application pause or resume to every awake behaviour of an active object.</summary>
     public void SendApplicationPause(bool paused) =>
-        ForEachAwakeBehaviour(mb => Guard(mb, "OnApplicationPause", () => mb.OnApplicationPause(paused)));
+        ForEachAwakeBehaviour(mb => Guard(mb, "OnApplicationPause", () => mb.CallApplicationPause(paused)));
 
     /// <summary>Sends the application quit to every awake behaviour of an active object.</summary>
     public void SendApplicationQuit() =>
-        ForEachAwakeBehaviour(mb => Guard(mb, "OnApplicationQuit", mb.OnApplicationQuit));
+        ForEachAwakeBehaviour(mb => Guard(mb, "OnApplicationQuit", mb.CallApplicationQuit));
 
     private void ForEachAwakeBehaviour(Action<MonoBehaviour> action)
     {
