@@ -25,9 +25,9 @@ internal sealed class World
     private int _sceneToLoad = -1;
     private bool _objectsDirty;
 
-    internal readonly BehaviourList FixedList = new(nameof(MonoBehaviour.FixedUpdate));
-    internal readonly BehaviourList UpdateList = new(nameof(MonoBehaviour.Update));
-    internal readonly BehaviourList LateList = new(nameof(MonoBehaviour.LateUpdate));
+    internal readonly BehaviourList FixedList = new("FixedUpdate");
+    internal readonly BehaviourList UpdateList = new("Update");
+    internal readonly BehaviourList LateList = new("LateUpdate");
     internal readonly CoroutineScheduler Sequences = new();
     internal readonly Invoker Invokes = new();
     internal readonly TweenEngine Tweens = new();
