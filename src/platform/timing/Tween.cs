@@ -59,7 +59,7 @@ public static class Tween
     public static TweenHandle Value(GameObject owner, float from, float to, float time)
     {
         TweenHandle h = null!;
-        h = new TweenHandle(owner, time, p => h.Stepped?.Invoke(from + (to - from) * p));
+        h = new TweenHandle(owner, time, p => h.Stepped?.Invoke(from + (to - from) * p)) { ReportsValue = true };
         return Engine.Add(h);
     }
 

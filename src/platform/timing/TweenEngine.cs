@@ -63,6 +63,7 @@ internal sealed class TweenEngine
         try
         {
             h.Apply(eased);
+            if (!h.ReportsValue) h.Stepped?.Invoke(eased);
             if (done)
             {
                 h.IsRunning = false;

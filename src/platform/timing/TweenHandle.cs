@@ -23,6 +23,7 @@ public sealed class TweenHandle
     internal float Delay;
     internal bool Started;
     internal Action? OnFirstStep;
+    internal bool ReportsValue;
 
     /// <summary>True while the tween has not finished or been cancelled.</summary>
     public bool IsRunning { get; internal set; } = true;
