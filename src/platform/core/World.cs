@@ -195,7 +195,15 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             var mb = items[i];
-            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "FixedUpdate", mb.CallFixedUpdate);
+            if (!mb.Started || !mb.RunningEnabled || mb.IsDestroyed) continue;
+            try
+            {
+                mb.CallFixedUpdate();
+            }
+            catch (Exception e)
+            {
+                Report(mb, "FixedUpdate", e);
+            }
         }
         FixedStepSystems?.Invoke(dt);
         Sequences.TickFixed();
@@ -207,7 +215,15 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             var mb = items[i];
-            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "Update", mb.CallUpdate);
+            if (!mb.Started || !mb.RunningEnabled || mb.IsDestroyed) continue;
+            try
+            {
+                mb.CallUpdate();
+            }
+            catch (Exception e)
+            {
+                Report(mb, "Update", e);
+            }
         }
     }
 
@@ -217,7 +233,15 @@ internal sealed class World
         for (int i = 0; i < n; i++)
         {
             var mb = items[i];
-            if (mb.Started && mb.RunningEnabled && !mb.IsDestroyed) Guard(mb, "LateUpdate", mb.CallLateUpdate);
+            if (!mb.Started || !mb.RunningEnabled || mb.IsDestroyed) continue;
+            try
+            {
+                mb.CallLateUpdate();
+            }
+            catch (Exception e)
+            {
+                Report(mb, "LateUpdate", e);
+            }
         }
     }
 
@@ -425,9 +449,12 @@ internal sealed class World
         }
         catch (Exception e)
         {
-            Debug.LogError($"{c.GetType().Name}.{hook} on '{SafeName(c)}' failed: {e}");
+            Report(c, hook, e);
         }
     }
+
+    private static void Report(Component c, string hook, Exception e) =>
+        Debug.LogError($"{c.GetType().Name}.{hook} on '{SafeName(c)}' failed: {e}");
 
     private static string SafeName(Component c)
     {
