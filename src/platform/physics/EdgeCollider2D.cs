@@ -1,0 +1,60 @@
+namespace Burrow.Platform;
+
+/// <summary>
+/// An open polyline collider (two-sided, no inside). Its points can be replaced at any time; bodies
+/// resting on it are woken. Adjacent points beyond either end give smooth joins with a neighbouring polyline.
+/// </summary>
+public sealed class EdgeCollider2D : Collider2D
+{
+    private Vector2[] _points = { new(-0.5f, 0f), new(0.5f, 0f) };
+    private bool _useStart, _useEnd;
+    private Vector2 _start, _end;
+
+    /// <summary>The polyline's points in local units (a copy; assigning replaces them).</summary>
+    public Vector2[] points
+    {
+        get => (Vector2[])_points.Clone();
+        set => SetPoints(value);
+    }
+
+    public int pointCount => _points.Length;
+
+    public int edgeCount => Math.Max(0, _points.Length - 1);
+
+    /// <summary>Replaces the points; fewer than two points is refused (false) and keeps the old ones.</summary>
+    public bool SetPoints(IReadOnlyList<Vector2> newPoints)
+    {
+        if (newPoints == null || newPoints.Count < 2) return false;
+        var copy = new Vector2[newPoints.Count];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            var p = newPoints[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
+            copy[i] = p;
+        }
+        _points = copy;
+        ShapeChanged();
+        return true;
+    }
+
+    /// <summary>The points into a list (cleared first); returns the count.</summary>
+    public int GetPoints(List<Vector2> into)
+    {
+        into.Clear();
+        into.AddRange(_points);
+        return _points.Length;
+    }
+
+    public bool useAdjacentStartPoint { get => _useStart; set { _useStart = value; ShapeChanged(); } }
+    public Vector2 adjacentStartPoint { get => _start; set { _start = value; ShapeChanged(); } }
+    public bool useAdjacentEndPoint { get => _useEnd; set { _useEnd = value; ShapeChanged(); } }
+    public Vector2 adjacentEndPoint { get => _end; set { _end = value; ShapeChanged(); } }
+
+    internal override void EmitShapes(ShapeSink sink)
+    {
+        var o = offset;
+        Span<Vector2> pts = _points.Length <= 256 ? stackalloc Vector2[_points.Length] : new Vector2[_points.Length];
+        for (int i = 0; i < pts.Length; i++) pts[i] = _points[i] + o;
+        sink.Chain(pts, _useStart ? _start + o : null, _useEnd ? _end + o : null);
+    }
+}

@@ -1,0 +1,521 @@
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Burrow.Platform;
+
+/// <summary>
+/// The 2D physics of one world: the library's world, the bodies and colliders mirrored into it, the
+/// fixed-step loop (transforms in, step, transforms out, callbacks) and the contact events.
+/// </summary>
+internal sealed partial class PhysicsWorld2D
+{
+    /// <summary>A code-driven move longer than this in one step teleports instead of sweeping.</summary>
+    private const float TeleportDistance = 0.5f;
+
+    public static PhysicsWorld2D Current => World.Current.Service(() => new PhysicsWorld2D(World.Current));
+    public static PhysicsWorld2D? Existing => World.Current.ExistingService<PhysicsWorld2D>();
+
+    static PhysicsWorld2D()
+    {
+        GameObject.LayerChanged += go => Existing?.OnLayerChanged(go);
+    }
+
+    public readonly AetherWorld Aether;
+    public readonly ContactTracker Contacts = new();
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _statics = new();
+    private readonly List<Collider2D> _dirty = new();
+    private readonly ShapeSink _sink = new();
+    private readonly QueryAABBState _wake = new();
+    private SolverIterations _iterations;
+    private bool _stepping;
+
+    /// <summary>Time of the last step's parts in milliseconds (library step, whole step with sync and callbacks).</summary>
+    public double LastSolveMs, LastStepMs;
+
+    public PhysicsWorld2D(World world)
+    {
+        Aether = new AetherWorld(Physics2D.gravity.ToA());
+        Contacts.Attach(Aether.ContactManager);
+        world.FixedStepSystems += Step;
+    }
+
+    public int BodyCount => _bodies.Count;
+    public int StaticColliderCount => _statics.Count;
+
+    // ---- bodies ----
+
+    public void AddBody(Rigidbody2D rb)
+    {
+        if (rb.Body != null) return;
+        PhysicsMath.Pose(rb.transform, out var p, out float angle);
+        var body = Aether.CreateBody(p, angle, rb.AetherType);
+        body.Tag = rb;
+        body.IgnoreCCD = rb.bodyType != RigidbodyType2D.Dynamic && !Physics2D.continuousCollision;
+        rb.Body = body;
+        rb.Index = _bodies.Count;
+        _bodies.Add(rb);
+        rb.SyncedVersion = rb.transform.Version;
+        rb.SyncedAngle = angle;
+        rb.SyncedAngleBody = angle;
+        rb.ApplyAll();
+        rb.ApplyMass();
+        // Colliders below that now have this body as their nearest one move onto it.
+        foreach (var c in rb.gameObject.GetComponentsInChildren<Collider2D>())
+            if (c.InWorld && FindOwner(c) == rb) MarkDirty(c);
+    }
+
+    public void RemoveBody(Rigidbody2D rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        var moved = rb.Colliders.ToArray();
+        foreach (var c in moved)
+        {
+            c.Fixtures.Clear();
+            c.Owner = null;
+        }
+        rb.Colliders.Clear();
+        rb.Body = null;
+        Aether.Remove(body); // ends its contacts (exit events)
+        int i = rb.Index;
+        var last = _bodies[^1];
+        _bodies[i] = last;
+        last.Index = i;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        rb.Index = -1;
+        foreach (var c in moved)
+            if (c.InWorld && !c.IsDestroyed) MarkDirty(c); // to the next body up, or static
+    }
+
+    public void RefreshBodyType(Rigidbody2D rb)
+    {
+        if (rb.Body == null) return;
+        rb.Body.BodyType = rb.AetherType;
+        rb.Body.IgnoreCCD = rb.bodyType != RigidbodyType2D.Dynamic && !Physics2D.continuousCollision;
+        rb.ApplyAll();
+        rb.ApplyMass();
+        rb.Body.Awake = true;
+    }
+
+    // ---- colliders ----
+
+    public void AddCollider(Collider2D c)
+    {
+        c.InWorld = true;
+        MarkDirty(c);
+    }
+
+    public void RemoveCollider(Collider2D c)
+    {
+        c.InWorld = false;
+        if (c.Dirty)
+        {
+            c.Dirty = false;
+            _dirty.Remove(c);
+        }
+        DestroyFixtures(c, keepBody: false);
+    }
+
+    public void MarkDirty(Collider2D c)
+    {
+        if (c.Dirty || !c.InWorld) return;
+        c.Dirty = true;
+        _dirty.Add(c);
+    }
+
+    /// <summary>Builds every collider that changed since the last step or query.</summary>
+    public void Flush()
+    {
+        if (_dirty.Count == 0) return;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            c.Dirty = false;
+            if (c.InWorld && !c.IsDestroyed) Build(c);
+        }
+        _dirty.Clear();
+    }
+
+    /// <summary>The nearest simulated rigid body on the collider's object or above it.</summary>
+    public static Rigidbody2D? FindOwner(Collider2D c)
+    {
+        for (var t = c.transform; t != null; t = t.parent!)
+        {
+            foreach (var comp in t.gameObject.Components)
+                if (comp is Rigidbody2D rb && !rb.IsDestroyed && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    private void Build(Collider2D c)
+    {
+        var owner = FindOwner(c);
+        bool keepStatic = owner == null && c.OwnBody != null;
+        DestroyFixtures(c, keepBody: keepStatic);
+        Body body;
+        if (owner != null)
+        {
+            body = owner.Body!;
+            c.Owner = owner;
+            owner.Colliders.Add(c);
+        }
+        else
+        {
+            PhysicsMath.Pose(c.transform, out var p, out float angle);
+            if (c.OwnBody == null)
+            {
+                c.OwnBody = Aether.CreateBody(p, angle, BodyType.Static);
+                c.OwnBody.IgnoreCCD = !Physics2D.continuousCollision;
+                c.StaticIndex = _statics.Count;
+                _statics.Add(c);
+            }
+            else c.OwnBody.SetTransform(ref p, angle);
+            body = c.OwnBody;
+            body.Tag = c;
+        }
+        c.BuiltMap = Affine2.Relative(c.transform, body.Position, body.Rotation);
+        _sink.Begin(body, c, c.BuiltMap);
+        c.EmitShapes(_sink);
+        c.SyncedVersion = c.transform.Version;
+        owner?.ApplyMass();
+        WakeAround(c);
+    }
+
+    private void DestroyFixtures(Collider2D c, bool keepBody)
+    {
+        if (c.Owner != null)
+        {
+            var body = c.Owner.Body;
+            if (body != null)
+                foreach (var f in c.Fixtures) body.Remove(f);
+            c.Owner.Colliders.Remove(c);
+            c.Owner.ApplyMass();
+            c.Owner = null;
+        }
+        else if (c.OwnBody != null)
+        {
+            if (keepBody)
+            {
+                foreach (var f in c.Fixtures) c.OwnBody.Remove(f);
+            }
+            else
+            {
+                Aether.Remove(c.OwnBody);
+                c.OwnBody = null;
+                int i = c.StaticIndex;
+                var last = _statics[^1];
+                _statics[i] = last;
+                last.StaticIndex = i;
+                _statics.RemoveAt(_statics.Count - 1);
+                c.StaticIndex = -1;
+            }
+        }
+        c.Fixtures.Clear();
+    }
+
+    /// <summary>
+    /// A new solid or trigger shape over sleeping bodies would not see them until they wake: wake the
+    /// dynamic bodies whose boxes overlap it, so that a trigger activated over them reports them at once.
+    /// Polylines are left out (they only grow where the terrain is rebuilt, which wakes its neighbours).
+    /// </summary>
+    private void WakeAround(Collider2D c)
+    {
+        foreach (var f in c.Fixtures)
+        {
+            if (f.Shape.ShapeType == nkast.Aether.Physics2D.Collision.Shapes.ShapeType.Chain) continue;
+            f.GetAABB(out var box, 0);
+            _wake.Self = f.Body;
+            Aether.QueryAABB(_wake.Callback, ref box);
+        }
+    }
+
+    private sealed class QueryAABBState
+    {
+        public Body? Self;
+        public readonly QueryReportFixtureDelegate Callback;
+
+        public QueryAABBState() => Callback = f =>
+        {
+            var b = f.Body;
+            if (b != Self && b.BodyType == BodyType.Dynamic && !b.Awake) b.Awake = true;
+            return true;
+        };
+    }
+
+    /// <summary>Sets the layer filter, trigger flag and surface of a fixture from its collider.</summary>
+    public static void Configure(Fixture f, Collider2D c)
+    {
+        int layer = c.gameObject.layer;
+        f.IsSensor = c.isTrigger;
+        f.CollisionCategories = (Category)unchecked((int)(1u << layer));
+        f.CollidesWith = (Category)unchecked((int)Physics2D.CollisionMaskOf(layer));
+        var m = c.Material;
+        f.Friction = m.friction;
+        f.Restitution = m.bounciness;
+    }
+
+    public void RefreshMaterial(Collider2D c)
+    {
+        foreach (var f in c.Fixtures) Configure(f, c);
+    }
+
+    private void OnLayerChanged(GameObject go)
+    {
+        foreach (var comp in go.Components)
+        {
+            if (comp is not Collider2D c || c.Fixtures.Count == 0) continue;
+            foreach (var f in c.Fixtures) Configure(f, c);
+            var body = c.Fixtures[0].Body;
+            if (body.BodyType == BodyType.Dynamic) body.Awake = true;
+        }
+    }
+
+    /// <summary>The layer matrix changed: refilter every fixture.</summary>
+    public void RefilterAll()
+    {
+        foreach (var b in Aether.BodyList)
+            foreach (var f in b.FixtureList)
+                if (f.Tag is Collider2D c) Configure(f, c);
+    }
+
+    public void SetGravity(Vector2 g)
+    {
+        Aether.Gravity = g.ToA();
+        foreach (var rb in _bodies)
+            if (rb.Body!.BodyType == BodyType.Dynamic) rb.Body.Awake = true;
+    }
+
+    public void SetContinuous(bool on)
+    {
+        foreach (var c in _statics) c.OwnBody!.IgnoreCCD = !on;
+        foreach (var rb in _bodies)
+            if (rb.bodyType != RigidbodyType2D.Dynamic) rb.Body!.IgnoreCCD = !on;
+    }
+
+    // ---- the fixed step ----
+
+    /// <summary>One fixed step: transforms in, the solver (in sub-steps), transforms out, then the callbacks.</summary>
+    public void Step(float dt)
+    {
+        if (_stepping || dt <= 0f) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _stepping = true;
+        try
+        {
+            SyncTransforms();
+            foreach (var rb in _bodies) BeforeStep(rb, dt);
+
+            int subSteps = Math.Max(1, Physics2D.subStepCount);
+            float h = dt / subSteps;
+            Settings.ContinuousPhysics = Physics2D.continuousCollision;
+            long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (int s = 0; s < subSteps; s++)
+            {
+                if (s > 0) foreach (var rb in _bodies) if (rb.FreezesPosition) HoldFrozen(rb, restore: false);
+                _iterations.VelocityIterations = Physics2D.velocityIterations;
+                _iterations.PositionIterations = Physics2D.positionIterations;
+                _iterations.TOIVelocityIterations = Settings.TOIVelocityIterations;
+                _iterations.TOIPositionIterations = Settings.TOIPositionIterations;
+                _iterations.AutoClearForces = s == subSteps - 1; // a force acts through the whole step
+                Aether.Step(h, ref _iterations);
+                foreach (var rb in _bodies) if (rb.FreezesPosition) HoldFrozen(rb, restore: true);
+            }
+            LastSolveMs = (System.Diagnostics.Stopwatch.GetTimestamp() - s0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+            foreach (var rb in _bodies) AfterStep(rb);
+            Contacts.EndStep();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        Contacts.Dispatch();
+        LastStepMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    /// <summary>Builds pending colliders and moves static colliders whose transforms changed.</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            if (c.transform.Version != c.SyncedVersion) StaticMoved(c);
+        }
+        Flush();
+    }
+
+    private void StaticMoved(Collider2D c)
+    {
+        c.SyncedVersion = c.transform.Version;
+        if (FindOwner(c) != null)
+        {
+            MarkDirty(c); // moved under a body
+            return;
+        }
+        var body = c.OwnBody!;
+        PhysicsMath.Pose(c.transform, out var p, out float angle);
+        if (!Affine2.Relative(c.transform, p, angle).Equals(c.BuiltMap))
+        {
+            MarkDirty(c); // scaled or mirrored: new shapes
+            return;
+        }
+        body.SetTransform(ref p, angle);
+    }
+
+    /// <summary>Takes a code-driven change of a body's transform into the body.</summary>
+    public void ReadTransform(Rigidbody2D rb, bool teleport, float dt = 0f)
+    {
+        var body = rb.Body!;
+        var t = rb.transform;
+        rb.SyncedVersion = t.Version;
+        PhysicsMath.Pose(t, out var p, out float angle);
+        CheckColliderShapes(rb, p, angle);
+        float da = angle - rb.SyncedAngle;
+        bool turned = MathF.Abs(MathF.IEEERemainder(da, 2 * MathF.PI)) > 1e-6f;
+        var delta = p - body.Position;
+        bool moved = delta.LengthSquared() > 1e-12f;
+        if (!moved && !turned) return;
+        float bodyAngle = body.Rotation + (turned ? MathF.IEEERemainder(da, 2 * MathF.PI) : 0f);
+        rb.SyncedAngle = angle;
+        rb.SyncedAngleBody = bodyAngle;
+        if (teleport || dt <= 0f || rb.bodyType == RigidbodyType2D.Static || !rb.simulated ||
+            delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            body.SetTransform(ref p, bodyAngle);
+            rb.FrozenPosition = p;
+            if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
+            return;
+        }
+        if (turned)
+        {
+            var keep = body.Position;
+            body.SetTransform(ref keep, bodyAngle);
+        }
+        if (!moved) return;
+        // Sweep there during the step: the body pushes what is in the way and keeps falling on the other axis.
+        rb.DriveX = MathF.Abs(delta.X) > 1e-6f;
+        rb.DriveY = MathF.Abs(delta.Y) > 1e-6f;
+        rb.SavedVelocity = body.LinearVelocity;
+        rb.DriveVelocity = delta / dt;
+        body.LinearVelocity = body.LinearVelocity + rb.DriveVelocity;
+        if (rb.DriveX) rb.FrozenPosition.X = p.X;
+        if (rb.DriveY) rb.FrozenPosition.Y = p.Y;
+    }
+
+    private void CheckColliderShapes(Rigidbody2D rb, AVec p, float angle)
+    {
+        foreach (var c in rb.Colliders)
+        {
+            if (c.Dirty) continue;
+            if (!Affine2.Relative(c.transform, p, angle).Equals(c.BuiltMap)) MarkDirty(c);
+            c.SyncedVersion = c.transform.Version;
+        }
+        Flush();
+    }
+
+    private void BeforeStep(Rigidbody2D rb, float dt)
+    {
+        var body = rb.Body!;
+        rb.DriveX = rb.DriveY = false;
+        if (rb.transform.Version != rb.SyncedVersion) ReadTransform(rb, teleport: false, dt);
+        else
+        {
+            // Children moved on their own (not by their body): rebuild the ones whose shapes moved.
+            foreach (var c in rb.Colliders)
+            {
+                if (c.transform.Version == c.SyncedVersion || c.gameObject == rb.gameObject) continue;
+                c.SyncedVersion = c.transform.Version;
+                if (FindOwner(c) != rb || !Affine2.Relative(c.transform, body.Position, body.Rotation).Equals(c.BuiltMap))
+                    MarkDirty(c);
+            }
+        }
+        if (rb.HasMove || rb.HasRotationMove) ApplyMove(rb, dt);
+        if (!rb.simulated || body.BodyType != BodyType.Dynamic) return;
+        float gs = rb.gravityScale;
+        if (gs != 1f && gs != 0f && body.Awake && !rb.FreezeY)
+            body.ApplyForce(Aether.Gravity * (gs * body.Mass));
+        if (rb.FreezesPosition) HoldFrozen(rb, restore: false);
+    }
+
+    private void ApplyMove(Rigidbody2D rb, float dt)
+    {
+        var body = rb.Body!;
+        if (rb.HasRotationMove)
+        {
+            rb.HasRotationMove = false;
+            float target = rb.RotationTarget * PhysicsMath.Deg2Rad;
+            body.AngularVelocity = MathF.IEEERemainder(target - body.Rotation, 2 * MathF.PI) / dt;
+        }
+        if (!rb.HasMove) return;
+        rb.HasMove = false;
+        var delta = rb.MoveTarget.ToA() - body.Position;
+        if (!rb.DriveX && !rb.DriveY) rb.SavedVelocity = body.LinearVelocity;
+        rb.DriveX = rb.DriveY = true;
+        rb.DriveVelocity = delta / dt;
+        body.LinearVelocity = rb.SavedVelocity + rb.DriveVelocity;
+    }
+
+    /// <summary>Frozen axes: no velocity along them before a sub-step, the held coordinate after it.</summary>
+    private static void HoldFrozen(Rigidbody2D rb, bool restore)
+    {
+        var body = rb.Body!;
+        if (!rb.simulated || body.BodyType != BodyType.Dynamic) return;
+        var v = body.LinearVelocity;
+        if (rb.FreezeX) v.X = 0f;
+        if (rb.FreezeY) v.Y = 0f;
+        if (!restore)
+        {
+            if (rb.FreezeX && !rb.DriveX) rb.FrozenPosition.X = body.Position.X;
+            if (rb.FreezeY && !rb.DriveY) rb.FrozenPosition.Y = body.Position.Y;
+            if (rb.DriveX && rb.FreezeX) v.X = rb.DriveVelocity.X;
+            if (rb.DriveY && rb.FreezeY) v.Y = rb.DriveVelocity.Y;
+            body.LinearVelocity = v;
+            return;
+        }
+        var p = body.Position;
+        if (rb.FreezeX && !rb.DriveX) p.X = rb.FrozenPosition.X;
+        if (rb.FreezeY && !rb.DriveY) p.Y = rb.FrozenPosition.Y;
+        if (p != body.Position) body.SetTransformIgnoreContacts(ref p, body.Rotation);
+        if (!rb.DriveX && !rb.DriveY) body.LinearVelocity = v;
+    }
+
+    private void AfterStep(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        bool driven = rb.DriveX || rb.DriveY;
+        if (driven)
+        {
+            // The drive only carried the body to its code-given place; its own velocity is what it had.
+            var v = body.LinearVelocity;
+            if (rb.DriveX) v.X = rb.FreezeX ? 0f : rb.SavedVelocity.X;
+            if (rb.DriveY) v.Y = rb.FreezeY ? 0f : rb.SavedVelocity.Y;
+            body.LinearVelocity = v;
+            rb.DriveX = rb.DriveY = false;
+        }
+        if (body.BodyType == BodyType.Static || (!body.Awake && !driven)) return;
+        WriteTransform(rb);
+    }
+
+    private static void WriteTransform(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        var t = rb.transform;
+        var bp = body.Position;
+        var tp = t.position;
+        if (tp.X != bp.X || tp.Y != bp.Y) t.position = new Vector3(bp.X, bp.Y, tp.Z);
+        float da = body.Rotation - rb.SyncedAngleBody;
+        if (MathF.Abs(da) > 1e-7f)
+        {
+            t.rotation = Quaternion.Concatenate(t.rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, da));
+            rb.SyncedAngleBody = body.Rotation;
+            PhysicsMath.Pose(t, out _, out rb.SyncedAngle);
+        }
+        rb.SyncedVersion = t.Version;
+        foreach (var c in rb.Colliders) c.SyncedVersion = c.transform.Version;
+    }
+}
