@@ -2,7 +2,8 @@ namespace Burrow.Platform;
 
 /// <summary>
 /// Installs the desktop stand-ins of every outside SDK for this run. The host calls <see cref="Install"/> once,
-/// after it has started (a host start clears the SDKs); it loads and checks the settings first.
+/// after it has started (a host start clears the SDKs); it loads and checks the settings first, and puts the
+/// house ads' overlay into the world.
 /// </summary>
 public static class DesktopSdk
 {
@@ -30,6 +31,7 @@ public static class DesktopSdk
         Sdk.Ads = HouseAds;
         Sdk.Notifications = new DesktopNotifications();
         Sdk.Device = new DesktopDevice(data);
+        HouseAdOverlay.Attach(HouseAds);
         Debug.Log("services: " + settings);
     }
 
