@@ -52,7 +52,15 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The element's size in its own units.</summary>
-    public Vector2 size => _sizeDelta + (_anchorMax - _anchorMin) * ParentSize();
+    public Vector2 size
+    {
+        get
+        {
+            // A root canvas is as big as its reference resolution from the start, even before it woke.
+            if (transform.parent == null && gameObject.GetComponent<Canvas>() is { } canvas) return canvas.referenceResolution;
+            return _sizeDelta + (_anchorMax - _anchorMin) * ParentSize();
+        }
+    }
 
     /// <summary>The element's rectangle in its own space (the pivot at the origin).</summary>
     public Rect rect
@@ -97,7 +105,13 @@ public sealed class RectTransform : Component
         anchoredPosition = Vector2.Zero;
     }
 
-    private RectTransform? ParentRect() => transform.parent?.gameObject.GetComponent<RectTransform>();
+    private RectTransform? ParentRect()
+    {
+        var p = transform.parent?.gameObject;
+        if (p == null) return null;
+        // A canvas gets its rectangle when it wakes; children built before that still need it.
+        return p.GetComponent<RectTransform>() ?? (p.GetComponent<Canvas>() != null ? p.AddComponent<RectTransform>() : null);
+    }
 
     private Vector2 ParentSize() => ParentRect()?.size ?? Vector2.Zero;
 

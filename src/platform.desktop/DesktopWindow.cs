@@ -1,0 +1,161 @@
+using Raylib_cs;
+using RL = Raylib_cs;
+
+namespace Burrow.Platform.Desktop;
+
+/// <summary>
+/// The game's window and everything that draws into it. Open once per process (raylib has one window);
+/// all calls must come from the thread that opened it. Each <see cref="Present"/> draws the current world
+/// (render textures, world through the main camera, UI canvases) letterboxed into the window.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly GpuTextures _textures;
+    private readonly GpuMeshes _meshes;
+    private readonly FontSet _font;
+    private readonly WorldDrawer _world;
+    private readonly UiDrawer _ui;
+    private readonly TargetReplayer _targets;
+    private readonly MaskShader _maskShader;
+    private readonly DesktopAudio? _audio;
+    private bool _disposed;
+
+    /// <summary>The input source reading this window.</summary>
+    public DesktopInput Input { get; } = new();
+
+    /// <summary>The letterbox of the last frame.</summary>
+    public Letterbox Box { get; private set; }
+
+    /// <summary>The font in use (a system file or raylib's built-in one).</summary>
+    public string FontSource => _font.Source;
+
+    /// <summary>True when a sound device opened.</summary>
+    public bool HasAudio => _audio != null;
+
+    /// <summary>Counters of the last frame (world renderers, UI graphics, mesh uploads in total).</summary>
+    public (int World, int Ui, int MeshUploads) LastFrame => (_world.Drawn, _ui.Drawn, _meshes.Uploads);
+
+    private DesktopWindow(int width, int height, bool hidden)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Application.productName);
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(1, Application.targetFrameRate));
+        Rlgl.DisableBackfaceCulling();
+        _textures = new GpuTextures();
+        _meshes = new GpuMeshes();
+        _font = new FontSet();
+        _maskShader = new MaskShader();
+        _world = new WorldDrawer(_textures, _meshes, _font, new GlStencil(), _maskShader);
+        _ui = new UiDrawer(_textures, _font);
+        _targets = new TargetReplayer(_textures, _meshes);
+        _audio = DesktopAudio.Open();
+        AudioOutput.Current = _audio;
+    }
+
+    /// <summary>
+    /// Opens the window, or explains why it cannot (no display) through <paramref name="problem"/>; raylib is
+    /// never asked to open a window without a display.
+    /// </summary>
+    public static DesktopWindow? TryOpen(int width, int height, out string? problem, bool hidden = false)
+    {
+        problem = DisplayCheck.Problem();
+        if (problem != null) return null;
+        var w = new DesktopWindow(width, height, hidden);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window could not be created (no OpenGL 3.3?)";
+            return null;
+        }
+        return w;
+    }
+
+    /// <summary>True when the player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took (real time).</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    public (int W, int H) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Works out the letterbox for the current window size (call before the host's frame).</summary>
+    public void BeginFrame()
+    {
+        Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.width, Screen.height);
+        Input.Box = Box;
+        _textures.WindowScale = Box.Scale;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Draws the world and UI, optionally saves the frame as PNG, and shows it.</summary>
+    public void Present(string? screenshotPath = null)
+    {
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        var system = RenderSystem.Current;
+        Raylib.BeginDrawing();
+        _targets.Replay(system);
+        Raylib.ClearBackground(new RL.Color(12, 10, 16, 255));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.BeginScissorMode((int)Box.X, (int)Box.Y, (int)Box.Width, (int)Box.Height);
+        var cam = Camera.main;
+        var bg = cam?.backgroundColor ?? Color.black;
+        Batch.Project(new Rect(0, 0, 1, 1), Box, wh);
+        Batch.Quad(_textures.White.Id, new Rect(0, 0, 1, 1), Batch.Premultiply(bg with { a = 1 }));
+        if (cam != null)
+        {
+            Batch.Project(cam.ViewRect, Box, wh);
+            _world.Draw(system.Sorted());
+        }
+        Batch.Project(new Rect(0, 0, Screen.width, Screen.height), Box, wh);
+        _ui.Draw();
+        Batch.Restore(ww, wh);
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+        if (screenshotPath != null) Capture(screenshotPath);
+        Raylib.EndDrawing();
+        _audio?.Update();
+    }
+
+    private static void Capture(string path)
+    {
+        Batch.Flush();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(img, full)) Debug.LogError($"could not write the screenshot {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"could not write the screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    /// <summary>Resizes the window (tests, --window).</summary>
+    public void Resize(int w, int h) => Raylib.SetWindowSize(w, h);
+
+    /// <summary>The window's position on the X screen (for driving it with outside tools).</summary>
+    public Vector2 Position => Raylib.GetWindowPosition();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        AudioOutput.Current = null;
+        _audio?.Dispose();
+        _maskShader.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,48 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Burrow.Platform.Desktop;
+
+/// <summary>Rasterised art: premultiplied RGBA rows, top row first.</summary>
+public sealed record RasterImage(byte[] Pixels, int Width, int Height);
+
+/// <summary>Turns SVG text into premultiplied RGBA pixels with Svg.Skia; no window needed.</summary>
+public static class SvgRasterizer
+{
+    /// <summary>
+    /// Rasterises <paramref name="svgText"/> at <paramref name="scale"/> pixels per SVG unit over the
+    /// document's own size (width/height, else its drawing bounds). Null when the SVG cannot be read.
+    /// </summary>
+    public static RasterImage? Rasterize(string svgText, float scale, int docWidth = 0, int docHeight = 0)
+    {
+        using var svg = new SKSvg();
+        SKPicture? pic;
+        try { pic = svg.FromSvg(svgText); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning($"SVG unreadable: {e.Message}");
+            return null;
+        }
+        if (pic == null) return null;
+        var r = pic.CullRect;
+        float w0 = docWidth > 0 ? docWidth : r.Width, h0 = docHeight > 0 ? docHeight : r.Height;
+        float ox = docWidth > 0 ? 0 : r.Left, oy = docHeight > 0 ? 0 : r.Top;
+        int w = Math.Clamp((int)MathF.Ceiling(w0 * scale), 1, 4096), h = Math.Clamp((int)MathF.Ceiling(h0 * scale), 1, 4096);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bmp = new SKBitmap(info);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Transparent);
+            c.Scale(w / w0, h / h0);
+            c.Translate(-ox, -oy);
+            c.DrawPicture(pic);
+        }
+        var pixels = new byte[w * h * 4];
+        unsafe
+        {
+            fixed (byte* dst = pixels)
+                bmp.PeekPixels().ReadPixels(info, (IntPtr)dst, w * 4, 0, 0);
+        }
+        return new RasterImage(pixels, w, h);
+    }
+}
