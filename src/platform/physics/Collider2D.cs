@@ -77,9 +77,10 @@ public abstract class Collider2D : Behaviour
             AABB box = default;
             foreach (var f in Fixtures)
             {
+                var xf = f.Body.GetTransform();
                 for (int i = 0; i < f.Shape.ChildCount; i++)
                 {
-                    f.GetAABB(out var b, i);
+                    f.Shape.ComputeAABB(out var b, ref xf, i);
                     if (!any) { box = b; any = true; }
                     else box.Combine(ref b);
                 }

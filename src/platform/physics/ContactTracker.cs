@@ -50,6 +50,9 @@ internal sealed class ContactTracker
         public readonly Vector2[] RelVel = new Vector2[2];   // vY − vX at the point
         public readonly float[] NormalImpulse = new float[2];
         public readonly float[] TangentImpulse = new float[2];
+        public readonly float[] SubNormal = new float[2];    // this sub-step's solver impulse (last report wins)
+        public readonly float[] SubTangent = new float[2];
+        public bool FromSolver;                              // impulses are the solver's, summed over sub-steps
     }
 
     private readonly Dictionary<long, Pair> _pairs = new();
@@ -120,8 +123,28 @@ internal sealed class ContactTracker
         int n = Math.Min(cvc.pointCount, hit.Count);
         for (int i = 0; i < n; i++)
         {
-            hit.NormalImpulse[i] = cvc.points[i].normalImpulse; // a later call in the same step wins (CCD)
-            hit.TangentImpulse[i] = cvc.points[i].tangentImpulse;
+            hit.SubNormal[i] = cvc.points[i].normalImpulse; // a later report in the same sub-step wins (CCD)
+            hit.SubTangent[i] = cvc.points[i].tangentImpulse;
+        }
+    }
+
+    /// <summary>After each sub-step: the hits of this step add up the impulses the solver reported in it.</summary>
+    public void EndSubStep()
+    {
+        foreach (var hit in _awaitingImpulse.Values)
+        {
+            if (!hit.FromSolver)
+            {
+                hit.FromSolver = true;
+                Array.Clear(hit.NormalImpulse);
+                Array.Clear(hit.TangentImpulse);
+            }
+            for (int i = 0; i < 2; i++)
+            {
+                hit.NormalImpulse[i] += hit.SubNormal[i];
+                hit.TangentImpulse[i] += hit.SubTangent[i];
+                hit.SubNormal[i] = hit.SubTangent[i] = 0f;
+            }
         }
     }
 

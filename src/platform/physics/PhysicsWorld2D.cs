@@ -322,6 +322,7 @@ internal sealed partial class PhysicsWorld2D
                 _iterations.TOIPositionIterations = Settings.TOIPositionIterations;
                 _iterations.AutoClearForces = s == subSteps - 1; // a force acts through the whole step
                 Aether.Step(h, ref _iterations);
+                Contacts.EndSubStep();
                 foreach (var rb in _bodies) if (rb.FreezesPosition) HoldFrozen(rb, restore: true);
             }
             LastSolveMs = (System.Diagnostics.Stopwatch.GetTimestamp() - s0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;

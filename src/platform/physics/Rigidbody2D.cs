@@ -260,6 +260,19 @@ public sealed class Rigidbody2D : Component
         if (Body != null) Body.Awake = false;
     }
 
+    internal override void EngineEnable() => PhysicsWorld2D.Current.AddBody(this);
+
+    internal override void EngineDisable()
+    {
+        if (Body != null)
+        {
+            // Keep the motion for when the object comes back.
+            _velocity = Body.LinearVelocity.ToN();
+            _angularVelocity = Body.AngularVelocity * PhysicsMath.Rad2Deg;
+        }
+        PhysicsWorld2D.Existing?.RemoveBody(this);
+    }
+
     internal BodyType AetherType => _bodyType switch
     {
         RigidbodyType2D.Kinematic => BodyType.Kinematic,

@@ -1,0 +1,57 @@
+using Burrow.Platform;
+
+namespace Burrow.Bench.Physics;
+
+/// <summary>The cave built from engine objects: edge colliders, circle colliders and bodies, stepped by the host.</summary>
+public sealed class EngineCave : ICaveSim
+{
+    private readonly GameHost _host;
+    private readonly List<Rigidbody2D> _circles = new();
+    public readonly List<EdgeCollider2D> Terrain = new();
+
+    public EngineCave(int circles, bool ccd, int subSteps, List<Vector2[]>? lines = null)
+    {
+        _host = new GameHost(null, 1);
+        Physics2D.continuousCollision = ccd;
+        Physics2D.subStepCount = subSteps;
+        var material = new PhysicsMaterial2D(CaveLayout.Friction, 0f);
+        using (new BuildScope())
+        {
+            var cave = new GameObject("Cave");
+            foreach (var line in lines ?? CaveLayout.Lines())
+            {
+                var go = new GameObject("Line");
+                go.transform.SetParent(cave.transform);
+                var edge = go.AddComponent<EdgeCollider2D>();
+                edge.points = line;
+                Terrain.Add(edge);
+            }
+            foreach (var p in CaveLayout.Circles(circles))
+            {
+                var go = new GameObject("Drop");
+                go.transform.position = new Vector3(p, 0);
+                var rb = go.AddComponent<Rigidbody2D>();
+                var c = go.AddComponent<CircleCollider2D>();
+                c.radius = CaveLayout.Radius;
+                c.sharedMaterial = material;
+                _circles.Add(rb);
+            }
+        }
+    }
+
+    public int CircleCount => _circles.Count;
+
+    /// <summary>One frame of 0.02 s: exactly one fixed step with its transform sync and callbacks.</summary>
+    public void Step() => _host.Frame(0.02f);
+
+    public void CirclePositions(Span<Vector2> into)
+    {
+        for (int i = 0; i < _circles.Count; i++)
+        {
+            var p = _circles[i].transform.position;
+            into[i] = new Vector2(p.X, p.Y);
+        }
+    }
+
+    public void Dispose() => _host.Quit();
+}

@@ -1,0 +1,89 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Burrow.Bench.Physics;
+
+public enum PhysicsImpl { Raw, Engine }
+
+public enum PhysicsSolver
+{
+    /// <summary>The library's defaults: continuous collision on, one step per 0.02 s.</summary>
+    CcdOneStep,
+    /// <summary>Continuous collision off, two 0.01 s sub-steps (the engine's default).</summary>
+    TwoSubSteps,
+}
+
+/// <summary>
+/// Scenes (a) 300 and (b) 1,000 circles (r 0.06, friction 0.6) falling into the cave of 40 polylines × 40
+/// points, at 50 Hz: each iteration builds the scene, runs 100 warm-up steps, then times 500 steps
+/// (results per step). The summary line gives the median and worst step pooled over all iterations, and
+/// a separate run counts circles that crossed an edge.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+public class PhysicsCaveBench
+{
+    private const int Warm = 100, Timed = 500;
+    private ICaveSim _sim = null!;
+    private readonly StepStats _stats = new();
+
+    [Params(300, 1000)]
+    public int Circles { get; set; }
+
+    [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
+    public PhysicsImpl Impl { get; set; }
+
+    [Params(PhysicsSolver.CcdOneStep, PhysicsSolver.TwoSubSteps)]
+    public PhysicsSolver Solver { get; set; }
+
+    private ICaveSim Make()
+    {
+        bool ccd = Solver == PhysicsSolver.CcdOneStep;
+        int sub = ccd ? 1 : 2;
+        return Impl == PhysicsImpl.Raw ? new RawCave(Circles, ccd, sub) : new EngineCave(Circles, ccd, sub);
+    }
+
+    [GlobalSetup]
+    public void CountTunnels()
+    {
+        using var sim = Make();
+        var lines = CaveLayout.Lines();
+        var a = new Vector2[sim.CircleCount];
+        var b = new Vector2[sim.CircleCount];
+        int crossings = 0;
+        sim.CirclePositions(a);
+        for (int i = 0; i < Warm + Timed; i++)
+        {
+            sim.Step();
+            sim.CirclePositions(b);
+            crossings += CaveLayout.Crossings(lines, a, b);
+            (a, b) = (b, a);
+        }
+        int escaped = 0;
+        foreach (var p in a) if (p.Y < -0.01f || MathF.Abs(p.X) > 4.01f) escaped++;
+        Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: edge crossings {crossings}, outside the cave {escaped}");
+    }
+
+    [IterationSetup]
+    public void Build()
+    {
+        _sim = Make();
+        for (int i = 0; i < Warm; i++) _sim.Step();
+    }
+
+    [Benchmark(OperationsPerInvoke = Timed)]
+    public void Step500()
+    {
+        for (int i = 0; i < Timed; i++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            _sim.Step();
+            _stats.Add(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+        }
+    }
+
+    [IterationCleanup]
+    public void Drop() => _sim.Dispose();
+
+    [GlobalCleanup]
+    public void Report() => Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: {_stats.Summary()}");
+}

@@ -1,0 +1,63 @@
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Burrow.Bench.Physics;
+
+/// <summary>The cave built straight in the physics library (the reference the engine is compared with).</summary>
+public sealed class RawCave : ICaveSim
+{
+    private readonly World _world = new(new AVec(0, -9.81f));
+    private readonly List<Body> _circles = new();
+    private readonly bool _ccd;
+    private readonly int _subSteps;
+    private SolverIterations _it = new() { VelocityIterations = Settings.VelocityIterations, PositionIterations = Settings.PositionIterations, TOIVelocityIterations = Settings.TOIVelocityIterations, TOIPositionIterations = Settings.TOIPositionIterations };
+    public readonly List<Body> Terrain = new();
+
+    public RawCave(int circles, bool ccd, int subSteps, List<Vector2[]>? lines = null)
+    {
+        _ccd = ccd;
+        _subSteps = subSteps;
+        foreach (var line in lines ?? CaveLayout.Lines())
+        {
+            var body = _world.CreateBody(AVec.Zero, 0, BodyType.Static);
+            var v = new Vertices(line.Length);
+            foreach (var p in line) v.Add(new AVec(p.X, p.Y));
+            body.CreateChainShape(v);
+            body.IgnoreCCD = !ccd;
+            Terrain.Add(body);
+        }
+        foreach (var p in CaveLayout.Circles(circles))
+        {
+            var b = _world.CreateBody(new AVec(p.X, p.Y), 0, BodyType.Dynamic);
+            var f = b.CreateCircle(CaveLayout.Radius, 1f);
+            f.Friction = CaveLayout.Friction;
+            b.Mass = 1f;
+            _circles.Add(b);
+        }
+    }
+
+    public World World => _world;
+    public int CircleCount => _circles.Count;
+    public List<Body> Circles => _circles;
+
+    public void Step()
+    {
+        Settings.ContinuousPhysics = _ccd;
+        float h = 0.02f / _subSteps;
+        for (int s = 0; s < _subSteps; s++)
+        {
+            _it.AutoClearForces = s == _subSteps - 1;
+            _world.Step(h, ref _it);
+        }
+    }
+
+    public void CirclePositions(Span<Vector2> into)
+    {
+        for (int i = 0; i < _circles.Count; i++) into[i] = new Vector2(_circles[i].Position.X, _circles[i].Position.Y);
+    }
+
+    public void Dispose() => Settings.ContinuousPhysics = true;
+}
