@@ -222,6 +222,8 @@ public static class RenderTestScene
     /// <summary>Moves its object around a circle.</summary>
     private sealed class Circler : MonoBehaviour
     {
+        protected override void Awake() => Update();
+
         protected override void Update()
         {
             float a = Time.time * 3f;

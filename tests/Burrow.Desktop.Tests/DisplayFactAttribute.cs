@@ -1,0 +1,12 @@
+using Burrow.Platform.Desktop;
+
+namespace Burrow.Desktop.Tests;
+
+/// <summary>A test that needs a real window: skipped, with the reason, when no display is reachable.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (DisplayCheck.Problem() is { } problem) Skip = $"{problem} — run the desktop tests under xvfb-run";
+    }
+}
