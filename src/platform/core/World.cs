@@ -35,6 +35,12 @@ internal sealed class World
     /// <summary>Systems that run right after FixedUpdate at each fixed step (physics step and its callbacks).</summary>
     internal event Action<float>? FixedStepSystems;
 
+    /// <summary>Systems that run once per frame after Update, sequences and tweens, before LateUpdate (animation).</summary>
+    internal event Action<float>? FrameSystems;
+
+    /// <summary>Runs the per-frame systems with the frame's delta time.</summary>
+    internal void RunFrameSystems(float dt) => FrameSystems?.Invoke(dt);
+
     /// <summary>Systems told that an object is going away (before its components are destroyed).</summary>
     internal event Action<GameObject>? ObjectDestroying;
 

@@ -87,6 +87,7 @@ public sealed class GameHost
         world.Sequences.TickFrame();
         world.Invokes.Tick();
         world.Tweens.Tick(dt);
+        world.RunFrameSystems(dt);
         world.RunLateUpdate();
         world.EndOfFrame();
     }
