@@ -8,8 +8,10 @@ public enum PhysicsSolver
 {
     /// <summary>The library's defaults: continuous collision on, one step per 0.02 s.</summary>
     CcdOneStep,
-    /// <summary>Continuous collision off, two 0.01 s sub-steps (the engine's default).</summary>
+    /// <summary>Continuous collision off, two 0.01 s sub-steps.</summary>
     TwoSubSteps,
+    /// <summary>Continuous collision off, three sub-steps of 1/150 s.</summary>
+    ThreeSubSteps,
 }
 
 /// <summary>
@@ -32,13 +34,13 @@ public class PhysicsCaveBench
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
-    [Params(PhysicsSolver.CcdOneStep, PhysicsSolver.TwoSubSteps)]
+    [Params(PhysicsSolver.CcdOneStep, PhysicsSolver.TwoSubSteps, PhysicsSolver.ThreeSubSteps)]
     public PhysicsSolver Solver { get; set; }
 
     private ICaveSim Make()
     {
         bool ccd = Solver == PhysicsSolver.CcdOneStep;
-        int sub = ccd ? 1 : 2;
+        int sub = Solver switch { PhysicsSolver.TwoSubSteps => 2, PhysicsSolver.ThreeSubSteps => 3, _ => 1 };
         return Impl == PhysicsImpl.Raw ? new RawCave(Circles, ccd, sub) : new EngineCave(Circles, ccd, sub);
     }
 

@@ -25,7 +25,7 @@ public sealed class RawCave : ICaveSim
             var body = _world.CreateBody(AVec.Zero, 0, BodyType.Static);
             var v = new Vertices(line.Length);
             foreach (var p in line) v.Add(new AVec(p.X, p.Y));
-            body.CreateChainShape(v);
+            body.CreateChainShape(v).Friction = 0.4f; // the engine's default surface
             body.IgnoreCCD = !ccd;
             Terrain.Add(body);
         }

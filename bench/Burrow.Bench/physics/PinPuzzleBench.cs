@@ -1,0 +1,136 @@
+using BenchmarkDotNet.Attributes;
+using Burrow.Platform;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Burrow.Bench.Physics;
+
+/// <summary>
+/// Scene (c), the pin puzzle: a box 3 m wide with 4 kinematic pins across it, 30 circles on each; after
+/// 100 warm-up steps, 500 timed steps in which the pins are pulled out sideways one by one.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: 1)]
+public class PinPuzzleBench
+{
+    private const int Warm = 100, Timed = 500;
+    private readonly StepStats _stats = new();
+    private Action _step = null!;
+    private Action<int> _pull = null!;
+    private Action _dispose = null!;
+    private int _stepNo;
+
+    [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
+    public PhysicsImpl Impl { get; set; }
+
+    private static float PinY(int k) => 1.2f + 1.2f * k;
+
+    private static IEnumerable<Vector2> CirclesOn(int k)
+    {
+        for (int i = 0; i < 30; i++) yield return new Vector2(-1.2f + (i % 15) * 0.17f, PinY(k) + 0.15f + (i / 15) * 0.14f);
+    }
+
+    [IterationSetup]
+    public void Build()
+    {
+        if (Impl == PhysicsImpl.Raw) BuildRaw();
+        else BuildEngine();
+        _stepNo = 0;
+        for (int i = 0; i < Warm; i++) StepOnce();
+    }
+
+    private void BuildRaw()
+    {
+        var world = new nkast.Aether.Physics2D.Dynamics.World(new AVec(0, -9.81f));
+        void Wall(float x, float y, float w, float h) =>
+            world.CreateBody(new AVec(x, y), 0, BodyType.Static).CreateRectangle(w, h, 1, AVec.Zero).Friction = 0.4f;
+        Wall(0, -0.1f, 3.4f, 0.2f);
+        Wall(-1.6f, 3, 0.2f, 6.2f);
+        Wall(1.6f, 3, 0.2f, 6.2f);
+        var pins = new Body[4];
+        for (int k = 0; k < 4; k++)
+        {
+            pins[k] = world.CreateBody(new AVec(0, PinY(k)), 0, BodyType.Kinematic);
+            pins[k].CreateRectangle(3f, 0.08f, 1, AVec.Zero).Friction = 0.4f;
+            foreach (var p in CirclesOn(k))
+            {
+                var b = world.CreateBody(new AVec(p.X, p.Y), 0, BodyType.Dynamic);
+                b.CreateCircle(0.06f, 1).Friction = 0.6f;
+                b.Mass = 1;
+            }
+        }
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+        _step = () => world.Step(0.02f);
+        _pull = k => pins[k].LinearVelocity = new AVec(6f, 0);
+        _dispose = () => { };
+    }
+
+    private void BuildEngine()
+    {
+        var host = new GameHost(null, 1);
+        Physics2D.continuousCollision = true;
+        Physics2D.subStepCount = 1;
+        var circle = new PhysicsMaterial2D(0.6f, 0f);
+        var pins = new Rigidbody2D[4];
+        using (new BuildScope())
+        {
+            void Wall(float x, float y, float w, float h)
+            {
+                var go = new GameObject("Wall");
+                go.transform.position = new Vector3(x, y, 0);
+                go.AddComponent<BoxCollider2D>().size = new Vector2(w, h);
+            }
+            Wall(0, -0.1f, 3.4f, 0.2f);
+            Wall(-1.6f, 3, 0.2f, 6.2f);
+            Wall(1.6f, 3, 0.2f, 6.2f);
+            for (int k = 0; k < 4; k++)
+            {
+                var pin = new GameObject("Pin");
+                pin.transform.position = new Vector3(0, PinY(k), 0);
+                pins[k] = pin.AddComponent<Rigidbody2D>();
+                pins[k].bodyType = RigidbodyType2D.Kinematic;
+                pin.AddComponent<BoxCollider2D>().size = new Vector2(3f, 0.08f);
+                foreach (var p in CirclesOn(k))
+                {
+                    var go = new GameObject("Ball");
+                    go.transform.position = new Vector3(p, 0);
+                    go.AddComponent<Rigidbody2D>();
+                    var c = go.AddComponent<CircleCollider2D>();
+                    c.radius = 0.06f;
+                    c.sharedMaterial = circle;
+                }
+            }
+        }
+        _step = () => host.Frame(0.02f);
+        _pull = k => pins[k].velocity = new Vector2(6f, 0);
+        _dispose = host.Quit;
+    }
+
+    private void StepOnce()
+    {
+        if (_stepNo >= Warm && (_stepNo - Warm - 50) % 100 == 0)
+        {
+            int k = 3 - (_stepNo - Warm - 50) / 100; // top pin first
+            if (k >= 0) _pull(k);
+        }
+        _step();
+        _stepNo++;
+    }
+
+    [Benchmark(OperationsPerInvoke = Timed)]
+    public void Step500()
+    {
+        for (int i = 0; i < Timed; i++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            StepOnce();
+            _stats.Add(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+        }
+    }
+
+    [IterationCleanup]
+    public void Drop() => _dispose();
+
+    [GlobalCleanup]
+    public void Report() => Console.WriteLine($"// PHYS pins {Impl}: {_stats.Summary()}");
+}
