@@ -21,7 +21,7 @@ public enum PhysicsSolver
 /// a separate run counts circles that crossed an edge.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+[SimpleJob(warmupCount: 1, iterationCount: 3, invocationCount: 1)]
 public class PhysicsCaveBench
 {
     private const int Warm = 100, Timed = 500;

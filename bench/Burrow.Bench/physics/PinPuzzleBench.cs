@@ -56,7 +56,10 @@ public class PinPuzzleBench
             {
                 var b = world.CreateBody(new AVec(p.X, p.Y), 0, BodyType.Dynamic);
                 b.CreateCircle(0.06f, 1).Friction = 0.6f;
+                float m0 = b.Mass, i0 = b.Inertia;
                 b.Mass = 1;
+                b.Inertia = i0 / m0;
+                b.AngularDamping = 0.05f;
             }
         }
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;

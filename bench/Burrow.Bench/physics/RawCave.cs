@@ -34,7 +34,11 @@ public sealed class RawCave : ICaveSim
             var b = _world.CreateBody(new AVec(p.X, p.Y), 0, BodyType.Dynamic);
             var f = b.CreateCircle(CaveLayout.Radius, 1f);
             f.Friction = CaveLayout.Friction;
+            // Same body as the engine makes: mass 1 with the inertia scaled to it, angular damping 0.05.
+            float m0 = b.Mass, i0 = b.Inertia;
             b.Mass = 1f;
+            b.Inertia = i0 / m0;
+            b.AngularDamping = 0.05f;
             _circles.Add(b);
         }
     }

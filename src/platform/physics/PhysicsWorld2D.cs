@@ -173,7 +173,8 @@ internal sealed partial class PhysicsWorld2D
                 c.StaticIndex = _statics.Count;
                 _statics.Add(c);
             }
-            else c.OwnBody.SetTransform(ref p, angle);
+            else if (c.OwnBody.Position != p || c.OwnBody.Rotation != angle)
+                c.OwnBody.SetTransformIgnoreContacts(ref p, angle); // new pairs are found in the step
             body = c.OwnBody;
             body.Tag = c;
         }
@@ -365,7 +366,8 @@ internal sealed partial class PhysicsWorld2D
             MarkDirty(c); // scaled or mirrored: new shapes
             return;
         }
-        body.SetTransform(ref p, angle);
+        body.SetTransformIgnoreContacts(ref p, angle);
+        body.Awake = true;
     }
 
     /// <summary>Takes a code-driven change of a body's transform into the body.</summary>
