@@ -3,7 +3,7 @@ namespace Burrow.Platform;
 /// <summary>
 /// Runs a state machine (<see cref="AnimatorController"/>) on its object. Each frame, after Update, every layer
 /// advances its state's clip, fires the clip's events on the object's behaviours, and takes at most one
-/// transition (any-state transitions first; a state's own transitions wait for a running cross-fade to end).
+/// transition (any-state transitions first; a new transition may cut a running cross-fade short).
 /// On an object with a <see cref="Skeleton"/> the states play the rig's clips; otherwise plain clips from
 /// content/anim move the object and its children. During a cross-fade the current state is the one faded to.
 /// Enabling the component again starts over from the default states and parameter values.
@@ -221,7 +221,7 @@ public sealed class Animator : Behaviour, IAnimationTicker
                 return;
             }
         }
-        if (L.InTransition || L.State == null) return;
+        if (L.State == null) return;
         foreach (var t in L.State.transitions)
         {
             if (Allowed(t, L))

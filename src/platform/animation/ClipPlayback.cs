@@ -4,7 +4,8 @@ namespace Burrow.Platform;
 internal sealed class ClipPlayback
 {
     public readonly AnimationClip Clip;
-    public readonly ClipBinding Binding;
+    private readonly IPoseTarget _target;
+    private ClipBinding? _binding;
     public float Time;
     public float EventTime = ClipEvents.BeforeStart;
     public bool Loop;
@@ -12,7 +13,7 @@ internal sealed class ClipPlayback
     public ClipPlayback(AnimationClip clip, IPoseTarget target, float startTime = 0, bool? loop = null)
     {
         Clip = clip;
-        Binding = new ClipBinding(clip, target);
+        _target = target;
         Time = startTime;
         Loop = loop ?? clip.isLooping;
         // Starting part-way in skips the events before the start point.
@@ -34,6 +35,13 @@ internal sealed class ClipPlayback
         ClipEvents.Fire(Clip, from, Time, receiver, keepGoing, Loop);
     }
 
-    public void Apply(IPoseTarget target, float weight) =>
-        ClipSampler.Apply(Clip, Binding, target, Loop ? Time : Math.Min(Time, Clip.length), weight, Loop);
+    /// <summary>
+    /// Layers the clip's pose at the current time onto the target. Paths are bound on the first call, so a
+    /// plain object's resting pose is taken once its builder has placed it.
+    /// </summary>
+    public void Apply(IPoseTarget target, float weight)
+    {
+        if (_binding == null || !ReferenceEquals(target, _target)) _binding = new ClipBinding(Clip, target);
+        ClipSampler.Apply(Clip, _binding, target, Loop ? Time : Math.Min(Time, Clip.length), weight, Loop);
+    }
 }
