@@ -14,20 +14,6 @@ namespace Burrow.Bench;
 [MedianColumn]
 public class TerrainClipBenchmark
 {
-    private sealed class NoRenderer : MonoBehaviour, ITerrainRenderer
-    {
-        public void Initialize(int blockCountX, int blockCountY, Block[] allBlocks) { }
-
-        public void Rebuild(Terrain terrain, bool editorPreview) => Array.Clear(terrain.hasChanged);
-
-        public void FreeSubMeshes() { }
-    }
-
-    private sealed class NoColliders : MonoBehaviour, ITerrainCollider2D
-    {
-        public void Initialize(int blockCount, Vector2 position) { }
-    }
-
     [Params(4, 5, 6)]
     public int BlockDepth;
 
@@ -44,8 +30,8 @@ public class TerrainClipBenchmark
         using (new BuildScope())
         {
             var go = new GameObject("Sand");
-            go.AddComponent<NoRenderer>();
-            go.AddComponent<NoColliders>();
+            go.AddComponent<TerrainRenderer>();
+            go.AddComponent<TerrainCollider2D>();
             _terrain = go.AddComponent<Terrain>();
             _terrain.blockDepth = BlockDepth;
             _terrain.rebuildAfterClip = false;

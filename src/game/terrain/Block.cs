@@ -5,7 +5,7 @@ namespace Burrow.Game;
 /// empty corners (bit 1 lower-left, 2 lower-right, 4 upper-right, 8 upper-left), the crossings of the material
 /// boundary on its edges and the boundary segments inside it. A new block is fully solid.
 /// </summary>
-public sealed class Block
+public sealed partial class Block
 {
     /// <summary>Smallest depth: the face mesher works on nodes of 2×2 cells grouped 2×2 again.</summary>
     public const int MinDepth = 2;

@@ -6,7 +6,8 @@ namespace Burrow.Game;
 /// The destructible sand of the Water mode: a grid of <see cref="blockCountX"/> × <see cref="blockCountY"/> square
 /// blocks of cells in the terrain-local frame (world minus the object's world position; rotation and scale play no
 /// part). It builds itself when created, from the map of its <see cref="ITerrainSerializer"/> when there is one,
-/// and is the entry point for clipping. Every live terrain is listed in <see cref="allInstances"/>.
+/// and is the entry point for clipping. Every live terrain is listed in <see cref="allInstances"/>. It needs a
+/// <see cref="TerrainRenderer"/> and (except for <see cref="Preview"/>) a <see cref="TerrainCollider2D"/> on its object.
 /// </summary>
 public sealed class Terrain : MonoBehaviour
 {
@@ -57,10 +58,10 @@ public sealed class Terrain : MonoBehaviour
     public bool[] hasChanged = Array.Empty<bool>();
 
     /// <summary>The edge colliders on this object.</summary>
-    public ITerrainCollider2D? collider2D;
+    public TerrainCollider2D? collider2D;
 
     /// <summary>The meshes on this object.</summary>
-    public ITerrainRenderer? renderer;
+    public TerrainRenderer? renderer;
 
     /// <summary>Raised after a clip changed at least one block, before the rebuild.</summary>
     public event Action? PostClipEvent;
@@ -80,8 +81,8 @@ public sealed class Terrain : MonoBehaviour
         Instances.Add(this);
         try
         {
-            collider2D = GetComponent<ITerrainCollider2D>()
-                ?? throw new InvalidOperationException($"Terrain '{name}' needs an {nameof(ITerrainCollider2D)} component on its object");
+            collider2D = GetComponent<TerrainCollider2D>()
+                ?? throw new InvalidOperationException($"Terrain '{name}' needs a {nameof(TerrainCollider2D)} component on its object");
             renderer = RequireRenderer();
             BuildGrid(renderer);
             var p = transform.position;
@@ -113,11 +114,53 @@ public sealed class Terrain : MonoBehaviour
         renderer.FreeSubMeshes();
     }
 
-    /// <summary>Rebuilds the meshes, and unless <paramref name="editorPreview"/> the colliders, of every flagged block.</summary>
+    /// <summary>
+    /// Rebuilds the face and edge sub-meshes of every flagged block (clearing its flag) and, unless
+    /// <paramref name="editorPreview"/>, hands its polylines to its colliders; re-bases the other blocks' sub-meshes
+    /// and puts both combined meshes together again.
+    /// </summary>
     public void UpdateMeshesAndColliders(bool editorPreview)
     {
         var r = renderer ?? throw new InvalidOperationException($"Terrain '{name}' has no renderer yet; it builds when created");
-        r.Rebuild(this, editorPreview);
+        var faces = r.FaceSubMeshes;
+        var bands = r.EdgeSubMeshes;
+        if (faces.Length != allBlocks.Length || hasChanged.Length != allBlocks.Length)
+            throw new InvalidOperationException($"Terrain '{name}': the renderer has {faces.Length} sub-meshes for {allBlocks.Length} blocks");
+        if (faces.Length > 0 && faces[0].IsFreed)
+            throw new InvalidOperationException($"Terrain '{name}': the mesh buffers were released by Preview; the terrain rebuilds them when created");
+
+        var colliders = editorPreview || !IsLive(collider2D) ? null : collider2D;
+        r.BeginCombine();
+        int fv = 0, ev = 0;
+        for (int i = 0; i < allBlocks.Length; i++)
+        {
+            var face = faces[i];
+            var band = bands[i];
+            if (hasChanged[i])
+            {
+                hasChanged[i] = false;
+                face.Build(fv);
+                var edges = allBlocks[i].ExtractEdges();
+                try
+                {
+                    band.Build(ev, edges, edgeThickness);
+                    colliders?.CreateOrUpdate(edges, i);
+                }
+                finally
+                {
+                    edges.Dispose();
+                }
+            }
+            else
+            {
+                face.ApplyIndicesOffset(fv);
+                band.ApplyIndicesOffset(ev);
+            }
+            r.Append(face, band);
+            fv += face.vertices.Count;
+            ev += band.vertices.Count;
+        }
+        r.EndCombine();
     }
 
     /// <summary>The tag of the cell under a terrain-local point, which must lie inside the terrain.</summary>
@@ -213,7 +256,7 @@ public sealed class Terrain : MonoBehaviour
         return changed;
     }
 
-    private void BuildGrid(ITerrainRenderer target)
+    private void BuildGrid(TerrainRenderer target)
     {
         if (!(blockSize > 0f) || !float.IsFinite(blockSize))
             throw new InvalidOperationException($"Terrain '{name}': blockSize must be a positive finite number, got {blockSize}");
@@ -249,9 +292,9 @@ public sealed class Terrain : MonoBehaviour
         target.Initialize(blockCountX, blockCountY, allBlocks);
     }
 
-    private ITerrainRenderer RequireRenderer() =>
-        GetComponent<ITerrainRenderer>()
-        ?? throw new InvalidOperationException($"Terrain '{name}' needs an {nameof(ITerrainRenderer)} component on its object");
+    private TerrainRenderer RequireRenderer() =>
+        GetComponent<TerrainRenderer>()
+        ?? throw new InvalidOperationException($"Terrain '{name}' needs a {nameof(TerrainRenderer)} component on its object");
 
     private void RequireBuilt()
     {

@@ -73,12 +73,16 @@ public sealed class TerrainClipTests : IDisposable
         t.PostClipEvent += () => events++;
         t.Clip(circle, ClipType.Sub);
         var before = Snapshot(t);
+        var watch = new RebuildWatch(t);
+        int version = watch.MeshVersion;
 
         Assert.True(t.Clip(circle, ClipType.Sub));
 
         AssertSame(before, Snapshot(t));
         Assert.Equal(2, events);
-        Assert.Equal(new[] { 0, 1 }, t.Renderer().Rebuilt[^1]);
+        Assert.Equal(new[] { 0, 1 }, Assert.Single(watch.Flagged));
+        Assert.All(t.hasChanged, Assert.False);
+        Assert.NotEqual(version, watch.MeshVersion);
     }
 
     [Fact]
@@ -88,6 +92,7 @@ public sealed class TerrainClipTests : IDisposable
         var t = TerrainFixture.Create(t => t.dirtSpawner = dirt);
         int events = 0;
         t.PostClipEvent += () => events++;
+        var watch = new RebuildWatch(t);
 
         Assert.True(t.Clip(TerrainFixture.Circle(15.3125f, 15.3125f, 0.1f), ClipType.Sub));
 
@@ -95,7 +100,8 @@ public sealed class TerrainClipTests : IDisposable
         Assert.All(t.Blocks[4].minNodeTags, n => Assert.Equal(0, n));
         Assert.Equal(new Vector2(15.3125f, 15.3125f), Assert.Single(dirt.Positions));
         Assert.Equal(1, events);
-        Assert.Equal(new[] { 4 }, t.Renderer().Rebuilt[^1]);
+        Assert.Equal(new[] { 4 }, Assert.Single(watch.Flagged));
+        Assert.All(t.hasChanged, Assert.False);
     }
 
     [Theory]
@@ -129,12 +135,12 @@ public sealed class TerrainClipTests : IDisposable
         var t = TerrainFixture.Create();
         int events = 0;
         t.PostClipEvent += () => events++;
-        int rebuilds = t.Renderer().Rebuilt.Count;
+        int version = new RebuildWatch(t).MeshVersion;
 
         Assert.False(t.Clip(TerrainFixture.Circle(15, 15, 3), ClipType.Add));
 
         Assert.Equal(0, events);
-        Assert.Equal(rebuilds, t.Renderer().Rebuilt.Count);
+        Assert.Equal(version, new RebuildWatch(t).MeshVersion);
         Assert.All(t.Blocks[4].minNodeTags, n => Assert.Equal(0, n));
     }
 
@@ -216,6 +222,7 @@ public sealed class TerrainClipTests : IDisposable
         int events = 0;
         t.PostClipEvent += () => events++;
         var before = Snapshot(t);
+        int version = new RebuildWatch(t).MeshVersion;
 
         Assert.False(t.Clip(TerrainFixture.Circle(x, y, r), ClipType.Sub));
         Assert.False(t.Clip(TerrainFixture.Circle(x, y, r), ClipType.Add));
@@ -223,7 +230,7 @@ public sealed class TerrainClipTests : IDisposable
         AssertSame(before, Snapshot(t));
         Assert.Equal(0, events);
         Assert.Empty(dirt.Positions);
-        Assert.Single(t.Renderer().Rebuilt);
+        Assert.Equal(version, new RebuildWatch(t).MeshVersion);
     }
 
     [Fact]
@@ -253,8 +260,12 @@ public sealed class TerrainClipTests : IDisposable
 
         Assert.Equal(1, events);
         Assert.Equal(new[] { false, true, true, false, false, false, false, false, false }, t.hasChanged);
+        Assert.Empty(t.Renderer().EdgeSubMeshes[1].vertices);
         t.UpdateMeshesAndColliders(false);
-        Assert.Equal(new[] { 1, 2 }, t.Renderer().Rebuilt[^1]);
+        Assert.All(t.hasChanged, Assert.False);
+        Assert.NotEmpty(t.Renderer().EdgeSubMeshes[1].vertices);
+        Assert.NotEmpty(t.Renderer().EdgeSubMeshes[2].vertices);
+        Assert.Empty(t.Renderer().EdgeSubMeshes[4].vertices);
     }
 
     [Theory]

@@ -35,33 +35,57 @@ public sealed class TerrainGridTests : IDisposable
     }
 
     [Fact]
-    public void CreationInitialisesRendererThenColliderThenBuildsEveryBlock()
+    public void CreationBuildsSubMeshesCollidersAndEveryBlock()
     {
         var t = TerrainFixture.Create(position: new Vector3(4, -2, 1));
         var r = t.Renderer();
+        var c = t.Colliders();
 
-        Assert.Equal(new[]
+        Assert.Equal(9, r.FaceSubMeshes.Length);
+        Assert.Equal(9, r.EdgeSubMeshes.Length);
+        Assert.Equal(new Vector2(4, -2), c.worldPosition);
+        Assert.Equal(9, c.blockColliders.Length);
+        Assert.Equal(1, t.transform.childCount);
+        var holder = t.transform.GetChild(0).gameObject;
+        Assert.Equal("Kiln2DCollider", holder.name);
+        Assert.All(c.blockColliders, b =>
         {
-            "renderer.Initialize 3x3 9",
-            $"collider.Initialize 9 {new Vector2(4, -2)}",
-            "renderer.Rebuild preview=False blocks=9",
-        }, r.Log);
+            Assert.Equal("BlockCollider", b.name);
+            Assert.Same(holder.transform, b.transform.parent);
+            Assert.Empty(b.edgegColliderList);
+        });
+        // Every block was built: one quad each, in block order, and all flags are down.
+        Assert.Equal(36, r.FaceMesh!.vertexCount);
+        Assert.Equal(54, r.FaceMesh.IndexSpan.Length);
+        Assert.Equal(new Vector3(20, 10, 0), r.FaceMesh.VertexSpan[5 * 4]);
+        Assert.Equal(0, r.EdgeMesh!.vertexCount);
         Assert.All(t.hasChanged, Assert.False);
     }
 
     [Fact]
-    public void PreviewBuildsMeshesWithoutCollidersOrRegistrationAndFreesTheBuffers()
+    public void PreviewBuildsBothMeshesWithoutCollidersOrRegistrationAndFreesTheBuffers()
     {
         var go = new GameObject("Preview");
         go.SetActive(false); // keeps the creation-time build from running
-        var r = go.AddComponent<RecordingTerrainRenderer>();
+        var r = go.AddComponent<TerrainRenderer>();
+        go.AddComponent<FixedMapSerializer>();
         var t = go.AddComponent<Terrain>();
 
         t.Preview();
 
-        Assert.Equal(new[] { "renderer.Initialize 3x3 9", "renderer.Rebuild preview=True blocks=9", "renderer.FreeSubMeshes" }, r.Log);
         Assert.Empty(Terrain.allInstances);
-        Assert.Equal(9, t.Blocks.Length);
+        Assert.Equal(2, t.Blocks.Length);
+        Assert.Equal(0, go.transform.childCount);
+        // The map's dug hole in block 0 shows in both meshes.
+        Assert.True(r.FaceMesh!.vertexCount > 4);
+        Assert.True(r.EdgeMesh!.vertexCount > 0);
+        Assert.Null(r.FaceMesh.Validate());
+        Assert.Null(r.EdgeMesh.Validate());
+        Assert.All(r.FaceSubMeshes, s => Assert.True(s.IsFreed));
+        Assert.All(r.EdgeSubMeshes, s => Assert.True(s.IsFreed));
+        Assert.All(t.hasChanged, Assert.False);
+        var e = Assert.Throws<InvalidOperationException>(() => t.UpdateMeshesAndColliders(true));
+        Assert.Contains("released by Preview", e.Message);
     }
 
     [Fact]
@@ -72,8 +96,10 @@ public sealed class TerrainGridTests : IDisposable
         Assert.Equal((2, 1, 3, 2), (t.blockCountX, t.blockCountY, t.blockDepth, t.totalBlockCount));
         Assert.Equal(10f / 8, t.cellSize);
         Assert.Equal(15, t.GetCellTag(new Vector2(10 + 2.5f * 1.25f, 5.5f * 1.25f)));
-        Assert.Equal(new[] { "renderer.Initialize 2x1 2", $"collider.Initialize 2 {Vector2.Zero}", "renderer.Rebuild preview=False blocks=2" },
-            t.Renderer().Log);
+        Assert.Equal(2, t.Renderer().FaceSubMeshes.Length);
+        Assert.Equal(2, t.Colliders().blockColliders.Length);
+        // The map's hole in block 0 is one closed polyline, so one edge collider.
+        Assert.Single(t.Colliders().blockColliders[0].edgegColliderList);
     }
 
     [Fact]
@@ -106,11 +132,11 @@ public sealed class TerrainGridTests : IDisposable
         using (new BuildScope())
         {
             var go = new GameObject("Bare");
-            go.AddComponent<RecordingTerrainCollider>();
+            go.AddComponent<TerrainCollider2D>();
             go.AddComponent<Terrain>();
         }
 
-        Assert.Contains("needs an ITerrainRenderer component", Assert.Single(_host.Errors));
+        Assert.Contains("needs a TerrainRenderer component", Assert.Single(_host.Errors));
         Assert.Empty(Terrain.allInstances);
     }
 
@@ -149,7 +175,9 @@ public sealed class TerrainGridTests : IDisposable
 
         EngineObject.DestroyImmediate(a);
         Assert.Equal(new[] { b }, Terrain.allInstances);
-        Assert.Equal("renderer.FreeSubMeshes", a.Renderer().Log[^1]);
+        Assert.All(a.Renderer().FaceSubMeshes, s => Assert.True(s.IsFreed));
+        Assert.All(a.Renderer().EdgeSubMeshes, s => Assert.True(s.IsFreed));
+        Assert.False(b.Renderer().FaceSubMeshes[0].IsFreed);
 
         EngineObject.DestroyImmediate(b.gameObject);
         Assert.Empty(Terrain.allInstances);

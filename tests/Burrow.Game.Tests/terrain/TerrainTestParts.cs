@@ -2,35 +2,25 @@ using Burrow.Platform;
 
 namespace Burrow.Game.Tests;
 
-/// <summary>Renderer stand-in: logs the calls and, like the real rebuild, clears the flags of the blocks it rebuilds.</summary>
-public sealed class RecordingTerrainRenderer : MonoBehaviour, ITerrainRenderer
+/// <summary>
+/// Notes which blocks were flagged each time a clip raised <see cref="Terrain.PostClipEvent"/> (just before the
+/// rebuild), and the face mesh's version, which every rebuild bumps.
+/// </summary>
+public sealed class RebuildWatch
 {
-    public readonly List<string> Log = new();
-    public readonly List<int[]> Rebuilt = new();
+    private readonly Terrain _terrain;
+    public readonly List<int[]> Flagged = new();
 
-    public void Initialize(int blockCountX, int blockCountY, Block[] allBlocks) =>
-        Log.Add($"renderer.Initialize {blockCountX}x{blockCountY} {allBlocks.Length}");
-
-    public void Rebuild(Terrain terrain, bool editorPreview)
+    public RebuildWatch(Terrain terrain)
     {
-        var flagged = new List<int>();
-        for (int i = 0; i < terrain.hasChanged.Length; i++)
-            if (terrain.hasChanged[i]) { flagged.Add(i); terrain.hasChanged[i] = false; }
-        Rebuilt.Add(flagged.ToArray());
-        Log.Add($"renderer.Rebuild preview={editorPreview} blocks={flagged.Count}");
+        _terrain = terrain;
+        terrain.PostClipEvent += () => Flagged.Add(Enumerable.Range(0, terrain.hasChanged.Length).Where(i => terrain.hasChanged[i]).ToArray());
     }
 
-    public void FreeSubMeshes() => Log.Add("renderer.FreeSubMeshes");
+    public int MeshVersion => _terrain.renderer!.FaceMesh!.version;
 }
 
-public sealed class RecordingTerrainCollider : MonoBehaviour, ITerrainCollider2D
-{
-    public RecordingTerrainRenderer? Shared;
-
-    public void Initialize(int blockCount, Vector2 position) => Shared!.Log.Add($"collider.Initialize {blockCount} {position}");
-}
-
-/// <summary>Map loader stand-in: hands over a fixed map of 2 × 1 blocks of depth 3 with one dug cell.</summary>
+/// <summary>Map loader stand-in: hands over a fixed map of 2 × 1 blocks of depth 3 with a round hole in block 0 and one dug cell in block 1.</summary>
 public sealed class FixedMapSerializer : MonoBehaviour, ITerrainSerializer
 {
     public bool Load(Terrain terrain)
@@ -41,6 +31,7 @@ public sealed class FixedMapSerializer : MonoBehaviour, ITerrainSerializer
         float s = terrain.blockSize / 8;
         var blocks = new[] { new Block(Vector2.Zero, s, 3), new Block(new Vector2(terrain.blockSize, 0), s, 3) };
         blocks[1].Set(15, 0, 0, 0, 0, 2, 5);
+        blocks[0].Clip(new CircleClipEvaluator { center = new Vector2(5, 5), radius = 1.6f }, ClipType.Sub, null);
         terrain.Blocks = blocks;
         return true;
     }
@@ -52,7 +43,7 @@ public sealed class RecordingDirtSpawner : IDirtSpawner
     public void AddSpawnPosition(Vector2 position) => Positions.Add(position);
 }
 
-/// <summary>A terrain on its own object with the stand-in renderer and collider, built like a scene builds it.</summary>
+/// <summary>A terrain on its own object with its renderer and colliders (no drawing), built like a scene builds it.</summary>
 public static class TerrainFixture
 {
     public static Terrain Create(Action<Terrain>? configure = null, Vector3 position = default, bool withSerializer = false)
@@ -60,15 +51,17 @@ public static class TerrainFixture
         using var scope = new BuildScope();
         var go = new GameObject("Sand");
         go.transform.position = position;
-        var renderer = go.AddComponent<RecordingTerrainRenderer>();
-        go.AddComponent<RecordingTerrainCollider>().Shared = renderer;
+        go.AddComponent<TerrainRenderer>();
+        go.AddComponent<TerrainCollider2D>();
         if (withSerializer) go.AddComponent<FixedMapSerializer>();
         var terrain = go.AddComponent<Terrain>();
         configure?.Invoke(terrain);
         return terrain;
     }
 
-    public static RecordingTerrainRenderer Renderer(this Terrain t) => t.GetComponent<RecordingTerrainRenderer>()!;
+    public static TerrainRenderer Renderer(this Terrain t) => t.GetComponent<TerrainRenderer>()!;
+
+    public static TerrainCollider2D Colliders(this Terrain t) => t.GetComponent<TerrainCollider2D>()!;
 
     public static CircleClipEvaluator Circle(float x, float y, float r) => new() { center = new Vector2(x, y), radius = r };
 
