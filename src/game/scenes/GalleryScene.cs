@@ -1,0 +1,100 @@
+using Burrow.Platform;
+
+namespace Burrow.Game;
+
+/// <summary>
+/// Developer scene "Gallery", the page a designer reviews the art on: every clip of every figure playing in a
+/// grid (held clips replay after a pause), the hero's skins cycling, a hero walking to and fro across the
+/// middle, and below it every SVG under content/art, a page at a time (Left/Right arrows or a tap turn pages,
+/// they also turn by themselves).
+/// </summary>
+public static class GalleryScene
+{
+    public const string Name = "Gallery";
+
+    internal static readonly (string Rig, string Clip, bool Armed)[] Figures =
+    {
+        ("hero", "idle", false), ("hero", "idle_sword", true), ("hero", "move", false), ("hero", "jump", false),
+        ("hero", "fall", false), ("hero", "ground", false), ("hero", "pick_sword", false), ("hero", "attack", true),
+        ("hero", "open_chest", false), ("hero", "win", false), ("hero", "win_princess", false), ("hero", "die", false),
+        ("hero", "appear", false),
+        ("princess", "idle", false), ("princess", "idle_2", false), ("princess", "fall", false), ("princess", "ground", false),
+        ("princess", "win", false), ("princess", "die", false), ("princess", "cry", false),
+        ("chest", "idle", false), ("chest", "open", false),
+    };
+
+    internal const int Columns = 6;
+    internal const float CellWidth = 0.92f;
+    internal const float FigureRowHeight = 1.05f;
+    internal const float FigureTop = 3.45f;
+
+    public static void Build()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = new Color(0.12f, 0.13f, 0.2f, 1f);
+        cam.transform.position = new Vector3(0, 0, -10);
+
+        var director = new GameObject("Gallery").AddComponent<GalleryDirector>();
+        director.Title = Label("Title", new Vector3(0, 4.7f, 0), "", 0.045f);
+        director.Title.color = new Color(1f, 0.79f, 0.16f, 1f);
+
+        for (int i = 0; i < Figures.Length; i++)
+        {
+            var (rig, clip, armed) = Figures[i];
+            int col = i % Columns, row = i / Columns;
+            var pos = new Vector3((col - (Columns - 1) / 2f) * CellWidth, FigureTop - row * FigureRowHeight, 0);
+            var go = new GameObject($"{rig} {clip}");
+            go.transform.position = pos;
+            go.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+            var anim = go.AddComponent<SkeletonAnimation>();
+            if (!anim.Initialize(rig)) continue;
+            anim.skeleton.sortingOrder = 10;
+            if (armed) anim.skeleton.SetAttachment("sword", "sword");
+            var label = Label($"{rig} {clip} label", pos + new Vector3(0, -0.12f, 0), $"{rig}\n{clip}", 0.025f);
+            var looper = go.AddComponent<GalleryClipLooper>();
+            looper.Clip = clip;
+            looper.Label = label;
+            if (rig == "hero") director.Heroes.Add(anim.skeleton);
+        }
+
+        var walker = new GameObject("hero walking");
+        walker.transform.position = new Vector3(0, -0.62f, 0);
+        var walk = walker.AddComponent<SkeletonAnimation>();
+        if (walk.Initialize("hero"))
+        {
+            walk.skeleton.sortingOrder = 10;
+            walk.SetAnimation("move", true);
+            walker.AddComponent<GalleryWalker>();
+            director.Heroes.Add(walk.skeleton);
+        }
+
+        director.ArtNames.AddRange(ArtNames());
+    }
+
+    /// <summary>Every art name under content/art, sorted.</summary>
+    internal static IEnumerable<string> ArtNames()
+    {
+        string root = ArtCatalog.ArtRoot;
+        if (!Directory.Exists(root)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(root, "*.svg", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(root, f), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .ToArray();
+    }
+
+    internal static TextMesh Label(string name, Vector3 at, string text, float size)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var tm = go.AddComponent<TextMesh>();
+        tm.text = text;
+        tm.fontSize = 40;
+        tm.characterSize = size;
+        tm.anchor = TextAnchor.UpperCenter;
+        tm.outlineWidth = 0.08f;
+        tm.sortingOrder = 100;
+        return tm;
+    }
+}
