@@ -117,6 +117,9 @@ public sealed class FaceSubMesh : SubMeshBase
         }
     }
 
+    /// <inheritdoc />
+    protected override void Rebased(int offset) => baseVertexIndex = offset;
+
     private static int QuadrantBit(int column, int row) => 1 << ((column & 1) + 2 * (row & 1));
 
     /// <summary>One square of side <see cref="size"/> at node (x, y) of the current level.</summary>

@@ -29,6 +29,7 @@ public class SubMeshBase
     public void ApplyIndicesOffset(int offset)
     {
         RequireBuffers();
+        Rebased(offset);
         if (indices.Count == 0) return;
         int delta = offset - indices[0];
         if (delta == 0) return;
@@ -39,6 +40,9 @@ public class SubMeshBase
         for (; i < wide.Length; i++) wide[i] += add;
         for (i *= System.Numerics.Vector<int>.Count; i < span.Length; i++) span[i] += delta;
     }
+
+    /// <summary>Called by <see cref="ApplyIndicesOffset"/> with the sub-mesh's new base vertex.</summary>
+    protected virtual void Rebased(int offset) { }
 
     /// <summary>Throws a clear error when the buffers were released.</summary>
     protected void RequireBuffers()
