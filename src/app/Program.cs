@@ -42,6 +42,7 @@ public static class Program
             {
                 Application.forceOffline = o.Offline;
                 Application.isDeveloperBuild = o.Scene != null || o.Frames != null;
+                DesktopSdk.Install(seed: o.Seed ?? 0);
             },
             Scene = o.Scene,
             Window = o.Window,

@@ -10,8 +10,8 @@ public sealed class GalleryDirector : MonoBehaviour
 {
     private const int ArtColumns = 6;
     private const int ArtRows = 4;
-    private const float ArtTop = -1.25f;
-    private const float ArtRowHeight = 0.95f;
+    private const float ArtTop = -1.5f;
+    private const float ArtRowHeight = 0.9f;
     private const float SkinSeconds = 2.5f;
     private const float PageSeconds = 5f;
 
@@ -77,7 +77,7 @@ public sealed class GalleryDirector : MonoBehaviour
             var sr = go.AddComponent<SpriteRenderer>();
             sr.sprite = Sprite.Load(art);
             var size = sr.sprite.size;
-            float fit = MathF.Min(0.78f / MathF.Max(size.X, 0.01f), 0.62f / MathF.Max(size.Y, 0.01f));
+            float fit = MathF.Min(0.78f / MathF.Max(size.X, 0.01f), 0.56f / MathF.Max(size.Y, 0.01f));
             go.transform.localScale = new Vector3(fit, fit, 1);
             _page.Add(go);
             _page.Add(GalleryScene.Label("label " + art, centre + new Vector3(0, -0.33f, 0), ShortName(art), 0.019f).gameObject);

@@ -60,7 +60,8 @@ public static class GalleryScene
         }
 
         var walker = new GameObject("hero walking");
-        walker.transform.position = new Vector3(0, -0.62f, 0);
+        walker.transform.position = new Vector3(0, -0.88f, 0);
+        walker.transform.localScale = new Vector3(0.9f, 0.9f, 1);
         var walk = walker.AddComponent<SkeletonAnimation>();
         if (walk.Initialize("hero"))
         {

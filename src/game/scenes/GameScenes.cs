@@ -1,8 +1,6 @@
-using Burrow.Platform;
-
 namespace Burrow.Game;
 
-/// <summary>The game's scenes in build order: index 0 is the boot scene.</summary>
+/// <summary>The game's scenes in build order: index 0 is the boot scene, index 1 the main menu.</summary>
 public static class GameScenes
 {
     public const string Boot = "Boot";
@@ -11,5 +9,6 @@ public static class GameScenes
     public static IEnumerable<(string Name, Action Build)> InBuildOrder()
     {
         yield return (Boot, BootScene.Build);
+        yield return (GameManager.SceneMainMenu, MainMenuScene.Build);
     }
 }

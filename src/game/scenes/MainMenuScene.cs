@@ -1,0 +1,120 @@
+using Burrow.Platform;
+
+namespace Burrow.Game;
+
+/// <summary>
+/// "MainMenu" (build index 1): the cave background, the title, the coin bar and settings, the menu buttons that
+/// slide in, the popups and the transition that covers the screen before a level.
+/// </summary>
+public static class MainMenuScene
+{
+    public static void Build()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = new Color(0.16f, 0.1f, 0.16f, 1f);
+        cam.transform.position = new Vector3(0, 0, -10);
+
+        var bgGo = new GameObject("Background");
+        var bg = bgGo.AddComponent<SpriteRenderer>();
+        bg.sprite = Sprite.Load(ShellArt.MenuBackground);
+        float cover = 10f / MathF.Max(0.01f, bg.sprite.size.Y);
+        bgGo.transform.localScale = new Vector3(cover, cover, 1f);
+        bg.sortingOrder = -100;
+
+        var menuGo = new GameObject("MenuController");
+        var menu = menuGo.AddComponent<MenuController>();
+        menu._bg = bg;
+        menu._bgNormal = Sprite.Load(ShellArt.MenuBackground);
+        menu._bgEvent = Sprite.Load(ShellArt.EventBackground);
+
+        var canvas = UiKit.Canvas("MenuCanvas", 0).transform;
+        Title(canvas, menu);
+        Buttons(canvas, menu);
+
+        var transition = UiKit.Element("TransitionLayer", canvas, Vector2.Zero, new Vector2(540, 960));
+        var intro = Transition(transition.transform);
+        menu._intro = intro;
+        menu._popupSelectMap = LevelSelectPopup.Build(canvas, menu, intro, Mode.Normal, BootScene.LimitLevel);
+        menu._popupSelectMapWater = LevelSelectPopup.Build(canvas, menu, intro, Mode.Water, BootScene.LimitLevelWater);
+        menu._popupShopCharacter = ShopPopup.Build(canvas, menu);
+        // The coin popup opens from the shop too, so it draws above it.
+        menu._popupShopCoin = MenuPopups.ShopCoin(canvas, menu);
+        menu._popupShopCharacter.GetComponent<ShopCharacter>()!._popupShopCoin = menu._popupShopCoin;
+        menu._popupSettings = MenuPopups.Settings(canvas, menu);
+        menu._popupOutOfLife = MenuPopups.OutOfLife(canvas, menu);
+        menu._popupNotNetwork = NoNetworkPopup.Build(canvas, menu.OpenSettingDevices, () => menu._popupNotNetwork?.SetActive(false), "OK", out var princess);
+        menu._animPrincess = princess;
+        TopBar(canvas, menu);
+        // The transition covers everything, popups included.
+        var coverCanvas = UiKit.Canvas("TransitionCanvas", 10);
+        transition.transform.SetParent(coverCanvas.transform, false);
+    }
+
+    private static void Title(Transform canvas, MenuController menu)
+    {
+        // Title offsets are in hundreds of UI units (the title sits 1 or, with the seasonal look, 1.85 up).
+        var holder = UiKit.Element("TitleHolder", canvas, new Vector2(0, 190), new Vector2(1, 1));
+        holder.transform.localScale = new Vector3(100f, 100f, 1f);
+        var effect = UiKit.Element("TitleEffect", holder.transform, new Vector2(0, 1f), new Vector2(0.01f, 0.01f));
+        var glow = UiKit.Image("Glow", effect.transform, ShellArt.Star, Vector2.Zero, new Vector2(5.2f, 5.2f));
+        glow.color = new Color(1f, 0.93f, 0.6f, 0.35f);
+        glow.raycastTarget = false;
+        var spin = effect.AddComponent<Rotator>();
+        spin._transform = glow.gameObject;
+        spin._speed = 18f;
+        var title = UiKit.Element("Title", holder.transform, new Vector2(0, 1f), new Vector2(0.01f, 0.01f));
+        UiKit.Image("Logo", title.transform, ShellArt.Title, Vector2.Zero, new Vector2(4.6f, 2.3f)).raycastTarget = false;
+        menu._titleObj = title;
+        menu._titleEff = effect;
+    }
+
+    private static void Buttons(Transform canvas, MenuController menu)
+    {
+        var group = UiKit.Element("MenuButtons", canvas, new Vector2(0, -150), new Vector2(540, 560));
+        var anim = group.AddComponent<Animator>();
+        anim.LoadController("menu_buttons");
+        menu._anim = anim;
+        var g = group.transform;
+
+        var play = UiKit.Button("ButtonPlay", g, ShellArt.ButtonGreen, new Vector2(0, 150), new Vector2(320, 128), menu.ClickPlay, "PLAY", 56, ShellArt.Play);
+        menu._textLevelCount = UiKit.Text("LevelCount", play.transform, "1/50", 26, new Vector2(0, -80), new Vector2(300, 36));
+        UiKit.Button("ButtonLevels", g, ShellArt.ButtonOrange, new Vector2(0, 10), new Vector2(280, 100), menu.OpenSelectMap, "LEVELS", 40);
+
+        var water = UiKit.Button("ButtonSandMode", g, ShellArt.ButtonBlue, new Vector2(-50, -116), new Vector2(260, 100), menu.ClickPlaySandMode, "DIG", 40);
+        menu._countLevelSandMode = UiKit.Text("WaterCount", water.transform, "1/30", 24, new Vector2(0, -66), new Vector2(240, 32));
+        UiKit.Button("ButtonWaterLevels", water.transform, ShellArt.RoundBlue, new Vector2(190, 0), new Vector2(92, 92), menu.OpenSelectMapWater, "#", 40);
+        // The locked look covers both Water-mode buttons and takes their presses until level 10 is reached.
+        var locked = UiKit.Image("SandModeLocked", water.transform, ShellArt.ButtonGrey, new Vector2(46, 0), new Vector2(364, 104));
+        UiKit.Image("Lock", locked.transform, ShellArt.Lock, new Vector2(-130, 4), new Vector2(56, 56)).raycastTarget = false;
+        UiKit.Text("Hint", locked.transform, "Reach level 10", 30, new Vector2(26, 4), new Vector2(280, 60));
+        menu._buttonSandModeDeactive = locked.gameObject;
+
+        UiKit.Button("ButtonShop", g, ShellArt.ButtonPurple, new Vector2(-80, -240), new Vector2(220, 92), menu.OpenShopCharacter, "SKINS", 36);
+        UiKit.Button("ButtonTower", g, ShellArt.ButtonGrey, new Vector2(140, -240), new Vector2(180, 92), menu.ClickTowerMode, "TOWER", 32);
+    }
+
+    private static void TopBar(Transform canvas, MenuController menu)
+    {
+        var bar = UiKit.Image("CoinBar", canvas, ShellArt.ButtonGrey, new Vector2(-120, -52), new Vector2(220, 76), new Vector2(0.5f, 1f));
+        bar.raycastTarget = false;
+        UiKit.Image("Coin", bar.transform, ShellArt.Coin, new Vector2(-78, 4), new Vector2(56, 56)).raycastTarget = false;
+        menu._coinText = UiKit.Text("CoinText", bar.transform, "0", 34, new Vector2(6, 4), new Vector2(110, 50));
+        UiKit.Button("ButtonMoreCoins", bar.transform, ShellArt.RoundGreen, new Vector2(98, 2), new Vector2(64, 64), menu.OpenShopCoin, "+", 40);
+        UiKit.Button("ButtonSettings", canvas, ShellArt.RoundBlue, new Vector2(200, -52), new Vector2(80, 80), menu.OpenSettings, icon: ShellArt.Settings, anchor: new Vector2(0.5f, 1f));
+    }
+
+    private static IntroAnimation Transition(Transform canvas)
+    {
+        var cover = UiKit.Element("Intro", canvas, Vector2.Zero, new Vector2(540, 960));
+        var dark = UiKit.Image("Cover", cover.transform, null, Vector2.Zero, new Vector2(1400, 1400));
+        dark.color = new Color(0.16f, 0.1f, 0.16f, 1f);
+        UiKit.Image("Logo", cover.transform, ShellArt.Title, new Vector2(0, 40), new Vector2(400, 200)).raycastTarget = false;
+        var intro = cover.AddComponent<IntroAnimation>();
+        var anim = cover.AddComponent<Animator>();
+        anim.LoadController("intro");
+        intro._anim = anim;
+        return intro;
+    }
+}

@@ -1,0 +1,58 @@
+using Burrow.Platform;
+
+namespace Burrow.Game;
+
+/// <summary>The skin shop popup: a preview stage with the hero, six skin slots, buy and wear buttons.</summary>
+internal static class ShopPopup
+{
+    public static readonly string[] Skins = { "skin_default", "skin_knight", "skin_wizard", "skin_pirate", "skin_ninja", "skin_king" };
+    private static readonly string[] Labels = { "Classic", "Knight", "Wizard", "Pirate", "Ninja", "King" };
+
+    public static GameObject Build(Transform canvas, MenuController menu)
+    {
+        var popup = UiKit.Popup("PopupShopCharacter", canvas, new Vector2(500, 780), "Skins", out var panel, out var anim);
+        var shop = popup.AddComponent<ShopCharacter>();
+        shop._menuControl = menu;
+        shop._anim = anim;
+        shop._nameCharacter = Skins;
+        shop._khungVang = Sprite.Load(ShellArt.FrameGold);
+        shop._khungXam = Sprite.Load(ShellArt.FrameGrey);
+
+        var stage = UiKit.Image("Preview", panel, ShellArt.Stage, new Vector2(0, 190), new Vector2(360, 270));
+        stage.raycastTarget = false;
+        var (hero, heroAnim) = Figures.InUi("hero", "shop_preview", stage.transform, new Vector2(0, -105), 190f);
+        // The rig faces left; the preview shows him facing the player's right like in play.
+        hero.transform.localEulerAngles = new Vector3(0, 180, 0);
+        shop._skeleton = hero;
+        shop._animCharacter = heroAnim;
+
+        var frames = new Image?[Skins.Length];
+        var icons = new Image?[Skins.Length];
+        var checks = new GameObject?[Skins.Length];
+        for (int i = 0; i < Skins.Length; i++)
+        {
+            int index = i;
+            var at = new Vector2((i % 3 - 1) * 140, -i / 3 * 150 - 30);
+            var slot = UiKit.Button("Skin_" + Skins[i], panel, ShellArt.FrameGrey, at, new Vector2(118, 118), () => shop.ClickCharacter(index));
+            frames[i] = slot.GetComponent<Image>();
+            UiKit.Image("Head", slot.transform, "figures/hero/head", new Vector2(0, 4), new Vector2(96, 96)).raycastTarget = false;
+            var icon = UiKit.Image("Icon", slot.transform, $"figures/hero/{Skins[i]}/hat", new Vector2(0, 4), new Vector2(96, 96));
+            icon.raycastTarget = false;
+            icons[i] = icon;
+            UiKit.Text("Name", slot.transform, Labels[i], 20, new Vector2(0, -50), new Vector2(116, 28));
+            var check = UiKit.Image("Check", slot.transform, ShellArt.Check, new Vector2(42, 42), new Vector2(44, 44));
+            check.raycastTarget = false;
+            checks[i] = check.gameObject;
+        }
+        shop._khung = frames;
+        shop._icon = icons;
+        shop._checked = checks;
+
+        var buy = UiKit.Button("ButtonBuy", panel, ShellArt.ButtonGreen, new Vector2(-95, -330), new Vector2(220, 84), shop.BuyCharacter, "3000", 34, ShellArt.Coin);
+        var wear = UiKit.Button("ButtonWear", panel, ShellArt.ButtonBlue, new Vector2(-95, -330), new Vector2(220, 84), shop.EquippCharacter, "Wear", 34);
+        shop._buyButton = buy.gameObject;
+        shop._equipButton = wear.gameObject;
+        UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(130, -330), new Vector2(170, 84), shop.CloseMe, "Back", 32);
+        return popup;
+    }
+}
