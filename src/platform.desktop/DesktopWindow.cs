@@ -140,6 +140,9 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>Frame-rate cap of <see cref="Present"/>; 0 draws as fast as possible (benchmarks).</summary>
+    public void SetTargetFps(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
+
     /// <summary>Resizes the window (tests, --window).</summary>
     public void Resize(int w, int h) => Raylib.SetWindowSize(w, h);
 

@@ -78,7 +78,7 @@ internal sealed unsafe class FontSet : IDisposable
         float scale = lineHeight / _font.BaseSize;
         var fill = Batch.Premultiply(color);
         var edge = Batch.Premultiply(outlineColor with { a = outlineColor.a * color.a });
-        Batch.Flush();
+        // rlgl applies the pushed matrix to each vertex as it is sent, so no flush is needed around it.
         Rlgl.PushMatrix();
         // Local frame: origin at the block's top-left, font pixels, y down (raylib's text layout).
         var m = new Matrix4x4(
@@ -94,15 +94,16 @@ internal sealed unsafe class FontSet : IDisposable
             if (outline > 0)
             {
                 float r = outline / scale;
-                for (int k = 0; k < 16; k++)
+                // Thin outlines look the same with 8 offsets; thick ones need 16 to stay round.
+                int steps = outline * 8f < lineHeight ? 8 : 16;
+                for (int k = 0; k < steps; k++)
                 {
-                    float a = k * MathF.PI / 8f;
+                    float a = k * 2f * MathF.PI / steps;
                     Raylib.DrawTextEx(_font, lines[i], pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, _font.BaseSize, _spacing * _font.BaseSize, edge);
                 }
             }
             Raylib.DrawTextEx(_font, lines[i], pos, _font.BaseSize, _spacing * _font.BaseSize, fill);
         }
-        Batch.Flush();
         Rlgl.PopMatrix();
     }
 

@@ -14,7 +14,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         public RL.Mesh Mesh;
         public RL.Material Material;
-        public int Capacity, IndexCapacity, Version = -1, IndexCount;
+        public int Capacity, IndexCapacity, Version = -1, IndexCount, VertexCount, VertexVersion, UvVersion, ColorVersion, IndexVersion;
         public bool FlipV;
     }
 
@@ -30,21 +30,25 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public void Draw(Platform.Mesh mesh, Material? material, in Matrix4x4 localToWorld, GpuTextures textures)
     {
         if (mesh.vertexCount == 0 || mesh.IndexSpan.Length == 0) return;
-        if (mesh.Validate() is { } problem)
-        {
-            Debug.LogWarning($"mesh '{mesh.name}' not drawn: {problem}");
-            return;
-        }
         var tex = textures.Get(material?.mainTexture);
         bool flipV = material?.mainTexture is not RenderTexture;
         var tint = Batch.Premultiply(material?.color ?? Color.white);
         if (mesh.vertexCount > ushort.MaxValue)
         {
-            Immediate(mesh, tex, tint, localToWorld, flipV);
+            if (mesh.Validate() is null) Immediate(mesh, tex, tint, localToWorld, flipV);
             return;
         }
         var e = _entries.GetValue(mesh, _ => { var n = new Entry(); _all.Add(n); return n; });
-        if (e.Version != mesh.version || e.FlipV != flipV) Upload(e, mesh, flipV);
+        if (e.Version != mesh.version || e.FlipV != flipV)
+        {
+            if (mesh.Validate() is { } problem)
+            {
+                if (e.Version != -2) Debug.LogWarning($"mesh '{mesh.name}' not drawn: {problem}");
+                e.Version = -2;
+                return;
+            }
+            Upload(e, mesh, flipV);
+        }
         Batch.Flush();
         e.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         e.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
@@ -57,8 +61,13 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private void Upload(Entry e, Platform.Mesh mesh, bool flipV)
     {
         int n = mesh.vertexCount, ni = mesh.IndexSpan.Length;
-        Fill(mesh, n, ni, flipV);
-        if (n > e.Capacity || ni > e.IndexCapacity || e.Capacity == 0)
+        bool all = n > e.Capacity || ni > e.IndexCapacity || e.Capacity == 0 || flipV != e.FlipV;
+        bool pos = all || mesh.vertexVersion != e.VertexVersion;
+        bool uv = all || mesh.uvVersion != e.UvVersion || (mesh.UvSpan.Length == 0 && n != e.VertexCount);
+        bool col = all || mesh.colorVersion != e.ColorVersion || (mesh.ColorSpan.Length == 0 && n != e.VertexCount);
+        bool idx = all || mesh.indexVersion != e.IndexVersion;
+        Fill(mesh, n, ni, flipV, pos, uv, col, idx);
+        if (all)
         {
             if (e.Capacity > 0) Raylib.UnloadMesh(e.Mesh);
             else e.Material = Raylib.LoadMaterialDefault();
@@ -80,36 +89,45 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         else
         {
-            Raylib.UpdateMeshBuffer(e.Mesh, 0, new ReadOnlySpan<float>(_pos, 0, n * 3), 0);
-            Raylib.UpdateMeshBuffer(e.Mesh, 1, new ReadOnlySpan<float>(_uv, 0, n * 2), 0);
-            Raylib.UpdateMeshBuffer(e.Mesh, 3, new ReadOnlySpan<byte>(_col, 0, n * 4), 0);
-            Raylib.UpdateMeshBuffer(e.Mesh, 6, new ReadOnlySpan<ushort>(_idx, 0, ni), 0);
+            if (pos) Raylib.UpdateMeshBuffer(e.Mesh, 0, new ReadOnlySpan<float>(_pos, 0, n * 3), 0);
+            if (uv) Raylib.UpdateMeshBuffer(e.Mesh, 1, new ReadOnlySpan<float>(_uv, 0, n * 2), 0);
+            if (col) Raylib.UpdateMeshBuffer(e.Mesh, 3, new ReadOnlySpan<byte>(_col, 0, n * 4), 0);
+            if (idx) Raylib.UpdateMeshBuffer(e.Mesh, 6, new ReadOnlySpan<ushort>(_idx, 0, ni), 0);
         }
         e.IndexCount = ni;
+        e.VertexCount = n;
         e.Version = mesh.version;
+        e.VertexVersion = mesh.vertexVersion; e.UvVersion = mesh.uvVersion; e.ColorVersion = mesh.colorVersion; e.IndexVersion = mesh.indexVersion;
         e.FlipV = flipV;
         Uploads++;
     }
 
-    private void Fill(Platform.Mesh mesh, int n, int ni, bool flipV)
+    private void Fill(Platform.Mesh mesh, int n, int ni, bool flipV, bool pos, bool uvs, bool cols, bool idx)
     {
         if (_pos.Length < n * 3) { _pos = new float[n * 3]; _uv = new float[n * 2]; _col = new byte[n * 4]; }
         if (_idx.Length < ni) _idx = new ushort[ni];
         var v = mesh.VertexSpan; var uv = mesh.UvSpan; var c = mesh.ColorSpan; var ix = mesh.IndexSpan;
-        for (int i = 0; i < n; i++)
-        {
-            _pos[i * 3] = v[i].X; _pos[i * 3 + 1] = v[i].Y; _pos[i * 3 + 2] = 0f;
-            var t = uv.Length > 0 ? uv[i] : Vector2.Zero;
-            _uv[i * 2] = t.X; _uv[i * 2 + 1] = flipV ? 1f - t.Y : t.Y;
-            if (c.Length > 0)
+        if (pos)
+            for (int i = 0; i < n; i++) { _pos[i * 3] = v[i].X; _pos[i * 3 + 1] = v[i].Y; _pos[i * 3 + 2] = 0f; }
+        if (uvs)
+            for (int i = 0; i < n; i++)
             {
-                int a = c[i].a;
-                _col[i * 4] = (byte)(c[i].r * a / 255); _col[i * 4 + 1] = (byte)(c[i].g * a / 255);
-                _col[i * 4 + 2] = (byte)(c[i].b * a / 255); _col[i * 4 + 3] = (byte)a;
+                var t = uv.Length > 0 ? uv[i] : Vector2.Zero;
+                _uv[i * 2] = t.X; _uv[i * 2 + 1] = flipV ? 1f - t.Y : t.Y;
             }
-            else { _col[i * 4] = _col[i * 4 + 1] = _col[i * 4 + 2] = _col[i * 4 + 3] = 255; }
-        }
-        for (int i = 0; i < ni; i++) _idx[i] = (ushort)ix[i];
+        if (cols)
+            for (int i = 0; i < n; i++)
+            {
+                if (c.Length > 0)
+                {
+                    int a = c[i].a;
+                    _col[i * 4] = (byte)(c[i].r * a / 255); _col[i * 4 + 1] = (byte)(c[i].g * a / 255);
+                    _col[i * 4 + 2] = (byte)(c[i].b * a / 255); _col[i * 4 + 3] = (byte)a;
+                }
+                else { _col[i * 4] = _col[i * 4 + 1] = _col[i * 4 + 2] = _col[i * 4 + 3] = 255; }
+            }
+        if (idx)
+            for (int i = 0; i < ni; i++) _idx[i] = (ushort)ix[i];
     }
 
     private static void Immediate(Platform.Mesh mesh, RL.Texture2D tex, RL.Color tint, in Matrix4x4 m, bool flipV)

@@ -20,6 +20,12 @@ public sealed class Mesh
     /// <summary>Bumped on every change of the geometry.</summary>
     public int version { get; private set; }
 
+    /// <summary>Versions of each stream (positions, UVs, colours, indices), so a backend re-sends only what changed.</summary>
+    public int vertexVersion { get; private set; }
+    public int uvVersion { get; private set; }
+    public int colorVersion { get; private set; }
+    public int indexVersion { get; private set; }
+
     /// <summary>Set by <see cref="MarkDynamic"/>: a mesh rebuilt often (the backend keeps room to grow).</summary>
     public bool isDynamic { get; private set; }
 
@@ -29,47 +35,58 @@ public sealed class Mesh
     public Vector3[] vertices
     {
         get => _vertices.AsSpan(0, _vertexCount).ToArray();
-        set => Copy(value, ref _vertices, ref _vertexCount);
+        set { Copy(value, ref _vertices, ref _vertexCount); vertexVersion++; }
     }
 
     /// <summary>Texture coordinates of channel 0 (a copy on read).</summary>
     public Vector2[] uv
     {
         get => _uv.AsSpan(0, _uvCount).ToArray();
-        set => Copy(value, ref _uv, ref _uvCount);
+        set { Copy(value, ref _uv, ref _uvCount); uvVersion++; }
     }
 
     /// <summary>Vertex colours (a copy on read); none means white.</summary>
     public Color32[] colors32
     {
         get => _colors.AsSpan(0, _colorCount).ToArray();
-        set => Copy(value, ref _colors, ref _colorCount);
+        set { Copy(value, ref _colors, ref _colorCount); colorVersion++; }
     }
 
     /// <summary>Triangle indices, three per triangle (a copy on read).</summary>
     public int[] triangles
     {
         get => _indices.AsSpan(0, _indexCount).ToArray();
-        set => Copy(value, ref _indices, ref _indexCount);
+        set { Copy(value, ref _indices, ref _indexCount); indexVersion++; }
     }
 
-    public void SetVertices(List<Vector3> list) => Copy(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), ref _vertices, ref _vertexCount);
-    public void SetVertices(ReadOnlySpan<Vector3> span) => Copy(span, ref _vertices, ref _vertexCount);
+    public void SetVertices(List<Vector3> list) => SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+
+    public void SetVertices(ReadOnlySpan<Vector3> span)
+    {
+        Copy(span, ref _vertices, ref _vertexCount);
+        vertexVersion++;
+    }
 
     public void SetUVs(int channel, List<Vector2> list)
     {
         if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "only UV channel 0 exists");
-        Copy(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), ref _uv, ref _uvCount);
+        SetUVs(channel, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
     }
 
     public void SetUVs(int channel, ReadOnlySpan<Vector2> span)
     {
         if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "only UV channel 0 exists");
         Copy(span, ref _uv, ref _uvCount);
+        uvVersion++;
     }
 
-    public void SetColors(List<Color32> list) => Copy(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), ref _colors, ref _colorCount);
-    public void SetColors(ReadOnlySpan<Color32> span) => Copy(span, ref _colors, ref _colorCount);
+    public void SetColors(List<Color32> list) => SetColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+
+    public void SetColors(ReadOnlySpan<Color32> span)
+    {
+        Copy(span, ref _colors, ref _colorCount);
+        colorVersion++;
+    }
 
     /// <summary>Sets the indices (only one sub-mesh exists).</summary>
     public void SetTriangles(List<int> list, int submesh = 0) => SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), submesh);
@@ -78,6 +95,7 @@ public sealed class Mesh
     {
         if (submesh != 0) throw new ArgumentOutOfRangeException(nameof(submesh), "only sub-mesh 0 exists");
         Copy(span, ref _indices, ref _indexCount);
+        indexVersion++;
     }
 
     /// <summary>Removes all geometry.</summary>
@@ -85,6 +103,7 @@ public sealed class Mesh
     {
         _vertexCount = _uvCount = _colorCount = _indexCount = 0;
         version++;
+        vertexVersion++; uvVersion++; colorVersion++; indexVersion++;
     }
 
     /// <summary>Marks the mesh as rebuilt often.</summary>

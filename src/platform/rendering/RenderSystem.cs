@@ -42,7 +42,8 @@ public sealed class RenderSystem
 
     /// <summary>
     /// The renderers back to front: sorting layer, then order, then depth (larger z is further away), then
-    /// creation. Sorted again each call, since orders and positions change freely.
+    /// texture (so equal places batch), then creation. Sorted again each call, since orders and positions
+    /// change freely.
     /// </summary>
     public IReadOnlyList<Renderer> Sorted()
     {
@@ -60,8 +61,14 @@ public sealed class RenderSystem
         c = a.sortingOrder.CompareTo(b.sortingOrder);
         if (c != 0) return c;
         c = b.transform.position.Z.CompareTo(a.transform.position.Z);
+        if (c != 0) return c;
+        // Equal places: keep the same texture together so the backend draws them in one batch.
+        c = BatchKey(a).CompareTo(BatchKey(b));
         return c != 0 ? c : a.Serial.CompareTo(b.Serial);
     }
+
+    private static int BatchKey(Renderer r) =>
+        r is SpriteRenderer { sprite: { } s } ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(s.texture) : 0;
 
     /// <summary>True when the list changed since the last sort.</summary>
     public bool ListChanged => _dirty;
