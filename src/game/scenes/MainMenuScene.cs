@@ -44,7 +44,7 @@ public static class MainMenuScene
         menu._popupShopCharacter.GetComponent<ShopCharacter>()!._popupShopCoin = menu._popupShopCoin;
         menu._popupSettings = MenuPopups.Settings(canvas, menu);
         menu._popupOutOfLife = MenuPopups.OutOfLife(canvas, menu);
-        menu._popupNotNetwork = NoNetworkPopup.Build(canvas, menu.OpenSettingDevices, () => menu._popupNotNetwork?.SetActive(false), "OK", out var princess);
+        menu._popupNotNetwork = NoNetworkPopup.Build(canvas, menu.OpenSettingDevices, menu.CloseNotNetwork, "OK", out var princess);
         menu._animPrincess = princess;
         TopBar(canvas, menu);
         // The transition covers everything, popups included.
@@ -85,8 +85,8 @@ public static class MainMenuScene
         var water = UiKit.Button("ButtonSandMode", g, ShellArt.ButtonBlue, new Vector2(-50, -116), new Vector2(260, 100), menu.ClickPlaySandMode, "DIG", 40);
         menu._countLevelSandMode = UiKit.Text("WaterCount", water.transform, "1/30", 24, new Vector2(0, -66), new Vector2(240, 32));
         UiKit.Button("ButtonWaterLevels", water.transform, ShellArt.RoundBlue, new Vector2(190, 0), new Vector2(92, 92), menu.OpenSelectMapWater, "#", 40);
-        // The locked look covers both Water-mode buttons and takes their presses until level 10 is reached.
-        var locked = UiKit.Image("SandModeLocked", water.transform, ShellArt.ButtonGrey, new Vector2(46, 0), new Vector2(364, 104));
+        // The locked look lies over both Water-mode buttons and takes their presses until level 10 is reached.
+        var locked = UiKit.Image("SandModeLocked", g, ShellArt.ButtonGrey, new Vector2(-4, -116), new Vector2(364, 104));
         UiKit.Image("Lock", locked.transform, ShellArt.Lock, new Vector2(-130, 4), new Vector2(56, 56)).raycastTarget = false;
         UiKit.Text("Hint", locked.transform, "Reach level 10", 30, new Vector2(26, 4), new Vector2(280, 60));
         menu._buttonSandModeDeactive = locked.gameObject;

@@ -222,6 +222,13 @@ public sealed class MenuController : MonoBehaviour
         if (Application.OpenNetworkSettings()) _popupNotNetwork?.SetActive(false);
     }
 
+    /// <summary>The no-network popup of the menu: goes on without the network.</summary>
+    public void CloseNotNetwork()
+    {
+        Game?.ChangeSound("buttonClick");
+        _popupNotNetwork?.SetActive(false);
+    }
+
     /// <summary>The out-of-life popup's icons: one full heart per life left.</summary>
     private void ShowLives()
     {
@@ -256,7 +263,7 @@ public sealed class MenuController : MonoBehaviour
         if (top == _popupSelectMap || top == _popupSelectMapWater) top.GetComponent<SelectMapManager>()?.Close();
         else if (top == _popupShopCharacter) top.GetComponent<ShopCharacter>()?.CloseMe();
         else if (top == _popupShopCoin) CloseShop(top.GetComponent<Animation>());
-        else if (top == _popupNotNetwork) { Game?.ChangeSound("buttonClick"); top.SetActive(false); }
+        else if (top == _popupNotNetwork) CloseNotNetwork();
         else ClosePopup(top.GetComponent<Animation>());
     }
 

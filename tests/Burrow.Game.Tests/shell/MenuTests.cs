@@ -1,0 +1,181 @@
+using Burrow.Platform;
+
+namespace Burrow.Game.Tests.Shell;
+
+public sealed class MenuTests : IDisposable
+{
+    private readonly ShellFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private ShellFixture MenuWith(int levelMax, int coins = 0)
+    {
+        _f.Start();
+        if (PlayerPrefs.HasKey("Coin")) return Menu();
+        PlayerPrefs.SetInt("Coin", coins);
+        PlayerPrefs.SetInt("LevelMax", levelMax);
+        PlayerPrefs.SetString("TimeRefillLife", RefillTime.Write(_f.Clock.Now));
+        PlayerPrefs.SetInt("SoundVolume", 1);
+        PlayerPrefs.SetInt("MusicVolume", 1);
+        PlayerPrefs.SetInt("Vibrate", 1);
+        return Menu();
+    }
+
+    private ShellFixture Menu()
+    {
+        _f.Host.LoadScene(0);
+        Assert.True(_f.Host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.SceneMainMenu, 3f));
+        _f.Host.RunFor(2.2f);
+        return _f;
+    }
+
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void TheWaterModeOpensAfterLevelNine(int levelMax, bool open)
+    {
+        MenuWith(levelMax);
+        var menu = _f.Menu;
+        Assert.Equal(!open, menu._buttonSandModeDeactive!.activeSelf);
+        Assert.Equal(open, menu._countLevelSandMode!.gameObject.activeSelf);
+        Assert.Equal($"{levelMax}/50", menu._textLevelCount!.text);
+        // The locked look takes the tap: the Water level does not load.
+        _f.Tap(ShellFixture.Child(GameObject.Find("MenuCanvas")!, "ButtonSandMode"));
+        _f.Host.Step(2);
+        Assert.Equal(open ? GameManager.SceneGamePlayWater : GameManager.SceneMainMenu, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void PlayAfterTheLastLevelReplaysTheLastLevel()
+    {
+        MenuWith(51);
+        Assert.Equal("50/50", _f.Menu._textLevelCount!.text);
+        _f.Menu.ClickPlay();
+        Assert.Equal((Mode.Normal, 50), (_f.Game.currentMode, _f.Game._level));
+        Assert.True(_f.Menu._intro!.gameObject.activeSelf);
+        Assert.True(_f.Host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.SceneGamePlay, 1f), "the transition did not load the level");
+        Assert.Equal(1, _f.Ads.InterstitialShows);
+    }
+
+    [Fact]
+    public void PlayWithoutLivesOffersALifeAndStillAsksForAnInterstitial()
+    {
+        MenuWith(3);
+        _f.Game._lifeCount = 0;
+        _f.Game._countTimeLife = 1800;
+        _f.Menu.ClickPlay();
+        _f.Host.RunFor(1f);
+        Assert.True(_f.Menu._popupOutOfLife!.activeSelf);
+        Assert.Equal(GameManager.SceneMainMenu, SceneManager.GetActiveScene().name);
+        Assert.Equal(1, _f.Ads.InterstitialShows);
+        // A video gives a life at a time; the hearts follow and the third one closes the popup.
+        Assert.All(_f.Menu._lifeImage, i => Assert.Equal(ShellArt.LifeEmpty, i!.sprite!.name));
+        string[] Hearts() => _f.Menu._lifeImage.Select(i => i!.sprite!.name == ShellArt.LifeFull ? "full" : "empty").ToArray();
+        _f.Menu.ClickVideoAddLife("add_life_menu");
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.Equal(new[] { "full", "empty", "empty" }, Hearts());
+        _f.Menu.ClickVideoAddLife("add_life_menu");
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.Equal(new[] { "full", "full", "empty" }, Hearts());
+        _f.Menu.ClickVideoAddLife("add_life_menu");
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.False(_f.Menu._popupOutOfLife.activeSelf);
+        Assert.Equal((3, 0), (_f.Game._lifeCount, _f.Game._countTimeLife));
+    }
+
+    [Fact]
+    public void TheMenuReportIsSentOnTheFirstVisitOnly()
+    {
+        _f.ToMenu();
+        Assert.True(_f.RunUntilReal(() => _f.Analytics.Named("level_user").Any(e => e.Contains("value=0_menu"))));
+        _f.Quit();
+        _f.ToMenu();
+        _f.Host.RunFor(0.5f);
+        Assert.DoesNotContain(_f.Analytics.Named("level_user"), e => e.Contains("value=0_menu"));
+        Assert.Equal(1, PlayerPrefs.GetInt("FirstOpenMenu"));
+    }
+
+    [Fact]
+    public void EveryButtonPlaysTheClickFirst()
+    {
+        MenuWith(12, coins: 5000);
+        var gm = _f.Game;
+        var sound = gm._audioSound!;
+        var buttons = EngineObject.FindObjectsOfType<Button>(true);
+        Assert.True(buttons.Length > 60, $"only {buttons.Length} buttons");
+        var silent = new List<string>();
+        foreach (var b in buttons)
+        {
+            for (var t = b.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
+            sound.Stop();
+            sound.clip = null;
+            b.Click();
+            if (sound.clip != gm._buttonClick || !sound.isPlaying) silent.Add(b.name);
+        }
+        Assert.True(silent.Count == 0, string.Join(", ", silent));
+    }
+
+    [Fact]
+    public void SettingsSwitchesToggleAndAreSaved()
+    {
+        MenuWith(2);
+        var menu = _f.Menu;
+        menu.OpenSettings();
+        Assert.True(menu._checkSound!.activeSelf && menu._checkMusic!.activeSelf && menu._checkVibrate!.activeSelf);
+        menu.OnMusicClick();
+        menu.OnVibrateClick();
+        Assert.False(menu._checkMusic.activeSelf);
+        Assert.False(menu._checkVibrate.activeSelf);
+        Assert.Equal(0f, _f.Game._audioMusic!.volume);
+        _f.Quit();
+        MenuWith(2);
+        Assert.Equal((0, 0, 1), (PlayerPrefs.GetInt("MusicVolume"), PlayerPrefs.GetInt("Vibrate"), PlayerPrefs.GetInt("SoundVolume")));
+        Assert.False(_f.Menu._checkMusic!.activeSelf);
+        Assert.False(_f.Menu._checkVibrate!.activeSelf);
+        Assert.True(_f.Menu._checkSound!.activeSelf);
+    }
+
+    [Fact]
+    public void EscClosesThePopupOnTopThenLeaves()
+    {
+        MenuWith(2, coins: 100);
+        var menu = _f.Menu;
+        menu.OpenShopCharacter();
+        _f.Host.RunFor(0.5f);
+        var shop = menu._popupShopCharacter!.GetComponent<ShopCharacter>()!;
+        shop.ClickCharacter(2);
+        shop.BuyCharacter(); // too few coins: the coin popup
+        _f.Host.RunFor(0.5f);
+        Assert.True(menu._popupShopCoin!.activeSelf);
+        menu.OpenSettings();
+        _f.Host.RunFor(0.5f);
+        _f.Host.Input.TapKey(KeyCode.Escape);
+        _f.Host.RunFor(0.5f);
+        Assert.False(menu._popupSettings!.activeSelf);
+        Assert.True(menu._popupShopCoin.activeSelf);
+        _f.Host.Input.TapKey(KeyCode.Escape);
+        _f.Host.RunFor(0.5f);
+        Assert.False(menu._popupShopCoin.activeSelf);
+        Assert.False(_f.Host.Host.QuitRequested);
+        _f.Host.Input.TapKey(KeyCode.Escape);
+        _f.Host.Step(2);
+        Assert.True(_f.Host.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void FreeCoinsWithoutVideoOrNetworkShowTheNoNetworkPopup()
+    {
+        MenuWith(2);
+        Sdk.Ads = null;
+        Application.forceOffline = true;
+        _f.Menu.FreeCoin();
+        Assert.True(_f.Menu._popupNotNetwork!.activeSelf);
+        Sdk.Ads = _f.Ads;
+        Application.forceOffline = false;
+        _f.Menu._popupNotNetwork.SetActive(false);
+        _f.Menu.FreeCoin();
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.Equal("100", _f.Menu._coinText!.text);
+        Assert.Equal(100, _f.Game._coin);
+    }
+}
