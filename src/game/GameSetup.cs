@@ -27,5 +27,6 @@ public static class GameSetup
         foreach (var (name, build) in GameScenes.InBuildOrder()) SceneManager.Register(name, build);
         lock (DeveloperScenes)
             foreach (var (name, build) in DeveloperScenes) SceneManager.Register(name, build);
+        EffectPresets.Register();
     }
 }

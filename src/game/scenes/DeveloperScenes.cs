@@ -14,5 +14,6 @@ internal static class DeveloperScenes
     internal static void Register()
     {
         GameSetup.AddDeveloperScene(GalleryScene.Name, GalleryScene.Build);
+        GameSetup.AddDeveloperScene(EffectsScene.Name, EffectsScene.Build);
     }
 }
