@@ -23,9 +23,8 @@ public sealed class PoolSmoke : MonoBehaviour
 
     protected override void Update()
     {
-        if (!_puffed || _thisPartical == null) return;
-        var lava = HeroLava?.Invoke();
-        if (lava is { Count: > 0 } && _thisPartical.isStopped) CallSmoke();
+        // Once a puff is over the smoke moves on, or goes away when the last lava has gone in the meantime.
+        if (_puffed && _thisPartical != null && _thisPartical.isStopped) CallSmoke();
     }
 
     public void CallSmoke()
