@@ -29,7 +29,9 @@ public static class DesktopSdk
         Sdk.Analytics = analytics;
         Sdk.RemoteConfig = remote;
         Sdk.Ads = HouseAds;
-        Sdk.Notifications = new DesktopNotifications();
+        var reminders = new DesktopNotifications(data);
+        reminders.CheckWhileRunning();
+        Sdk.Notifications = reminders;
         Sdk.Device = new DesktopDevice(data);
         HouseAdOverlay.Attach(HouseAds);
         Debug.Log("services: " + settings);
