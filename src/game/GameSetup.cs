@@ -25,6 +25,7 @@ public static class GameSetup
     {
         SceneManager.ClearRegistrations();
         foreach (var (name, build) in GameScenes.InBuildOrder()) SceneManager.Register(name, build);
+        TerrainDevScene.Register();
         lock (DeveloperScenes)
             foreach (var (name, build) in DeveloperScenes) SceneManager.Register(name, build);
         EffectPresets.Register();
