@@ -32,6 +32,27 @@ public static class BootScene
         cam.AddComponent<Camera>().backgroundColor = new Color(0.16f, 0.1f, 0.16f, 1f);
         cam.transform.position = new Vector3(0, 0, -10);
 
+        var canvas = UiKit.Canvas("BootCanvas", 0).transform;
+        var bg = UiKit.Image("Background", canvas, null, Vector2.Zero, new Vector2(1707, 960));
+        bg.raycastTarget = false;
+        UiKit.Image("Title", canvas, ShellArt.Title, new Vector2(0, 200), new Vector2(480, 240)).raycastTarget = false;
+        UiKit.Text("Loading", canvas, "Loading...", 34, new Vector2(0, -330), new Vector2(400, 60));
+
+        GameManager gm = null!;
+        var popup = NoNetworkPopup.Build(canvas, () => gm.OpenSetting(), () => gm.ClosePopup(), "Play", out var princess);
+        gm = CreateGame(runBoot: true);
+        gm._BG = bg;
+        gm._popupNotNetwork = popup;
+        gm._animPrincess = princess;
+    }
+
+    /// <summary>
+    /// The services (analytics sink, remote configuration, ads) and the game manager with its sounds and values.
+    /// Without <paramref name="runBoot"/> (a developer run that starts in a later scene) the boot's wait and network
+    /// check are left out.
+    /// </summary>
+    public static GameManager CreateGame(bool runBoot)
+    {
         var services = new GameObject("Services");
         // The analytics sink is there before the remote configuration's dependency check can answer.
         services.AddComponent<TrackerController>();
@@ -39,19 +60,12 @@ public static class BootScene
         services.AddComponent<AdsManager>();
         EngineObject.DontDestroyOnLoad(services);
 
-        var canvas = UiKit.Canvas("BootCanvas", 0).transform;
-        var bg = UiKit.Image("Background", canvas, null, Vector2.Zero, new Vector2(1707, 960));
-        bg.raycastTarget = false;
-        UiKit.Image("Title", canvas, ShellArt.Title, new Vector2(0, 200), new Vector2(480, 240)).raycastTarget = false;
-        UiKit.Text("Loading", canvas, "Loading...", 34, new Vector2(0, -330), new Vector2(400, 60));
-
         var go = new GameObject("GameManager");
         var music = go.AddComponent<AudioSource>();
         music.loop = true;
         var sound = go.AddComponent<AudioSource>();
-        GameManager gm = null!;
-        var popup = NoNetworkPopup.Build(canvas, () => gm.OpenSetting(), () => gm.ClosePopup(), "Play", out var princess);
-        gm = go.AddComponent<GameManager>();
+        var gm = go.AddComponent<GameManager>();
+        gm._runBoot = runBoot;
         gm._limitLevel = LimitLevel;
         gm._limitLevelWater = LimitLevelWater;
         gm._lifeMax = 3;
@@ -66,12 +80,10 @@ public static class BootScene
         gm._enemyDie = AudioClip.Load("enemyDie");
         gm._slash = AudioClip.Load("slash");
         gm._mouseTrapSound = AudioClip.Load("mouseTrap");
-        gm._BG = bg;
         gm._bgNormal = Sprite.Load(ShellArt.BootBackground);
         gm._bgEvent = Sprite.Load(ShellArt.EventBackground);
-        gm._popupNotNetwork = popup;
-        gm._animPrincess = princess;
         gm._noti12h = MiddayReminders;
         gm._noti20h = EveningReminders;
+        return gm;
     }
 }

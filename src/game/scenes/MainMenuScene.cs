@@ -10,6 +10,8 @@ public static class MainMenuScene
 {
     public static void Build()
     {
+        // A developer run that starts here has had no boot: the game state comes up without one.
+        if (GameManager._instane == null) BootScene.CreateGame(runBoot: false);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.orthographicSize = 5f;
@@ -32,6 +34,7 @@ public static class MainMenuScene
         var canvas = UiKit.Canvas("MenuCanvas", 0).transform;
         Title(canvas, menu);
         Buttons(canvas, menu);
+        UiKit.Button("ButtonSettings", canvas, ShellArt.RoundBlue, new Vector2(200, -52), new Vector2(80, 80), menu.OpenSettings, icon: ShellArt.Settings, anchor: new Vector2(0.5f, 1f));
 
         var transition = UiKit.Element("TransitionLayer", canvas, Vector2.Zero, new Vector2(540, 960));
         var intro = Transition(transition.transform);
@@ -50,6 +53,7 @@ public static class MainMenuScene
         // The transition covers everything, popups included.
         var coverCanvas = UiKit.Canvas("TransitionCanvas", 10);
         transition.transform.SetParent(coverCanvas.transform, false);
+        DeveloperPopupOpener.AddTo(menuGo, menu);
     }
 
     private static void Title(Transform canvas, MenuController menu)
@@ -58,12 +62,14 @@ public static class MainMenuScene
         var holder = UiKit.Element("TitleHolder", canvas, new Vector2(0, 190), new Vector2(1, 1));
         holder.transform.localScale = new Vector3(100f, 100f, 1f);
         var effect = UiKit.Element("TitleEffect", holder.transform, new Vector2(0, 1f), new Vector2(0.01f, 0.01f));
-        var glow = UiKit.Image("Glow", effect.transform, ShellArt.Star, Vector2.Zero, new Vector2(5.2f, 5.2f));
-        glow.color = new Color(1f, 0.93f, 0.6f, 0.35f);
-        glow.raycastTarget = false;
-        var spin = effect.AddComponent<Rotator>();
-        spin._transform = glow.gameObject;
-        spin._speed = 18f;
+        foreach (var (x, y, size, speed) in new[] { (-2.15f, 0.85f, 0.5f, 60f), (2.2f, 0.95f, 0.38f, -80f), (2.05f, -0.75f, 0.3f, 70f), (-1.9f, -0.8f, 0.26f, -90f) })
+        {
+            var sparkle = UiKit.Image("Sparkle", effect.transform, ShellArt.Star, new Vector2(x, y), new Vector2(size, size));
+            sparkle.raycastTarget = false;
+            var spin = sparkle.gameObject.AddComponent<Rotator>();
+            spin._transform = sparkle.gameObject;
+            spin._speed = speed;
+        }
         var title = UiKit.Element("Title", holder.transform, new Vector2(0, 1f), new Vector2(0.01f, 0.01f));
         UiKit.Image("Logo", title.transform, ShellArt.Title, Vector2.Zero, new Vector2(4.6f, 2.3f)).raycastTarget = false;
         menu._titleObj = title;
@@ -72,27 +78,27 @@ public static class MainMenuScene
 
     private static void Buttons(Transform canvas, MenuController menu)
     {
-        var group = UiKit.Element("MenuButtons", canvas, new Vector2(0, -150), new Vector2(540, 560));
+        var group = UiKit.Element("MenuButtons", canvas, new Vector2(0, -130), new Vector2(540, 560));
         var anim = group.AddComponent<Animator>();
         anim.LoadController("menu_buttons");
         menu._anim = anim;
         var g = group.transform;
 
-        var play = UiKit.Button("ButtonPlay", g, ShellArt.ButtonGreen, new Vector2(0, 150), new Vector2(320, 128), menu.ClickPlay, "PLAY", 56, ShellArt.Play);
-        menu._textLevelCount = UiKit.Text("LevelCount", play.transform, "1/50", 26, new Vector2(0, -80), new Vector2(300, 36));
-        UiKit.Button("ButtonLevels", g, ShellArt.ButtonOrange, new Vector2(0, 10), new Vector2(280, 100), menu.OpenSelectMap, "LEVELS", 40);
+        var play = UiKit.Button("ButtonPlay", g, ShellArt.ButtonGreen, new Vector2(0, 140), new Vector2(320, 128), menu.ClickPlay, "PLAY", 56, ShellArt.Play);
+        menu._textLevelCount = UiKit.Text("LevelCount", play.transform, "1/50", 26, new Vector2(0, -82), new Vector2(300, 36));
+        UiKit.Button("ButtonLevels", g, ShellArt.ButtonOrange, new Vector2(0, 0), new Vector2(280, 100), menu.OpenSelectMap, "LEVELS", 40);
 
-        var water = UiKit.Button("ButtonSandMode", g, ShellArt.ButtonBlue, new Vector2(-50, -116), new Vector2(260, 100), menu.ClickPlaySandMode, "DIG", 40);
+        var water = UiKit.Button("ButtonSandMode", g, ShellArt.ButtonBlue, new Vector2(-50, -112), new Vector2(260, 100), menu.ClickPlaySandMode, "DIG", 40);
         menu._countLevelSandMode = UiKit.Text("WaterCount", water.transform, "1/30", 24, new Vector2(0, -66), new Vector2(240, 32));
-        UiKit.Button("ButtonWaterLevels", water.transform, ShellArt.RoundBlue, new Vector2(190, 0), new Vector2(92, 92), menu.OpenSelectMapWater, "#", 40);
+        UiKit.Button("ButtonWaterLevels", water.transform, ShellArt.RoundBlue, new Vector2(190, 0), new Vector2(92, 92), menu.OpenSelectMapWater, icon: ShellArt.Star);
         // The locked look lies over both Water-mode buttons and takes their presses until level 10 is reached.
-        var locked = UiKit.Image("SandModeLocked", g, ShellArt.ButtonGrey, new Vector2(-4, -116), new Vector2(364, 104));
+        var locked = UiKit.Image("SandModeLocked", g, ShellArt.ButtonGrey, new Vector2(-4, -112), new Vector2(364, 104));
         UiKit.Image("Lock", locked.transform, ShellArt.Lock, new Vector2(-130, 4), new Vector2(56, 56)).raycastTarget = false;
         UiKit.Text("Hint", locked.transform, "Reach level 10", 30, new Vector2(26, 4), new Vector2(280, 60));
         menu._buttonSandModeDeactive = locked.gameObject;
 
-        UiKit.Button("ButtonShop", g, ShellArt.ButtonPurple, new Vector2(-80, -240), new Vector2(220, 92), menu.OpenShopCharacter, "SKINS", 36);
-        UiKit.Button("ButtonTower", g, ShellArt.ButtonGrey, new Vector2(140, -240), new Vector2(180, 92), menu.ClickTowerMode, "TOWER", 32);
+        UiKit.Button("ButtonShop", g, ShellArt.ButtonPurple, new Vector2(-80, -220), new Vector2(220, 92), menu.OpenShopCharacter, "SKINS", 36);
+        UiKit.Button("ButtonTower", g, ShellArt.ButtonGrey, new Vector2(140, -220), new Vector2(180, 92), menu.ClickTowerMode, "TOWER", 32);
     }
 
     private static void TopBar(Transform canvas, MenuController menu)
@@ -102,7 +108,6 @@ public static class MainMenuScene
         UiKit.Image("Coin", bar.transform, ShellArt.Coin, new Vector2(-78, 4), new Vector2(56, 56)).raycastTarget = false;
         menu._coinText = UiKit.Text("CoinText", bar.transform, "0", 34, new Vector2(6, 4), new Vector2(110, 50));
         UiKit.Button("ButtonMoreCoins", bar.transform, ShellArt.RoundGreen, new Vector2(98, 2), new Vector2(64, 64), menu.OpenShopCoin, "+", 40);
-        UiKit.Button("ButtonSettings", canvas, ShellArt.RoundBlue, new Vector2(200, -52), new Vector2(80, 80), menu.OpenSettings, icon: ShellArt.Settings, anchor: new Vector2(0.5f, 1f));
     }
 
     private static IntroAnimation Transition(Transform canvas)

@@ -10,7 +10,8 @@ internal static class ShopPopup
 
     public static GameObject Build(Transform canvas, MenuController menu)
     {
-        var popup = UiKit.Popup("PopupShopCharacter", canvas, new Vector2(500, 780), "Skins", out var panel, out var anim);
+        var popup = UiKit.Popup("PopupShopCharacter", canvas, new Vector2(500, 730), "Skins", out var panel, out var anim);
+        panel.localPosition = new Vector3(0, -22, 0); // clear of the coin bar, which stays on top
         var shop = popup.AddComponent<ShopCharacter>();
         shop._menuControl = menu;
         shop._anim = anim;
@@ -18,9 +19,9 @@ internal static class ShopPopup
         shop._khungVang = Sprite.Load(ShellArt.FrameGold);
         shop._khungXam = Sprite.Load(ShellArt.FrameGrey);
 
-        var stage = UiKit.Image("Preview", panel, ShellArt.Stage, new Vector2(0, 190), new Vector2(360, 270));
+        var stage = UiKit.Image("Preview", panel, ShellArt.Stage, new Vector2(0, 172), new Vector2(360, 260));
         stage.raycastTarget = false;
-        var (hero, heroAnim) = Figures.InUi("hero", "shop_preview", stage.transform, new Vector2(0, -105), 190f);
+        var (hero, heroAnim) = Figures.InUi("hero", "shop_preview", stage.transform, new Vector2(0, -84), 230f);
         // The rig faces left; the preview shows him facing the player's right like in play.
         hero.transform.localEulerAngles = new Vector3(0, 180, 0);
         shop._skeleton = hero;
@@ -32,7 +33,7 @@ internal static class ShopPopup
         for (int i = 0; i < Skins.Length; i++)
         {
             int index = i;
-            var at = new Vector2((i % 3 - 1) * 140, -i / 3 * 150 - 30);
+            var at = new Vector2((i % 3 - 1) * 140, -i / 3 * 146 - 40);
             var slot = UiKit.Button("Skin_" + Skins[i], panel, ShellArt.FrameGrey, at, new Vector2(118, 118), () => shop.ClickCharacter(index));
             frames[i] = slot.GetComponent<Image>();
             UiKit.Image("Head", slot.transform, "figures/hero/head", new Vector2(0, 4), new Vector2(96, 96)).raycastTarget = false;
@@ -48,11 +49,11 @@ internal static class ShopPopup
         shop._icon = icons;
         shop._checked = checks;
 
-        var buy = UiKit.Button("ButtonBuy", panel, ShellArt.ButtonGreen, new Vector2(-95, -330), new Vector2(220, 84), shop.BuyCharacter, "3000", 34, ShellArt.Coin);
-        var wear = UiKit.Button("ButtonWear", panel, ShellArt.ButtonBlue, new Vector2(-95, -330), new Vector2(220, 84), shop.EquippCharacter, "Wear", 34);
+        var buy = UiKit.Button("ButtonBuy", panel, ShellArt.ButtonGreen, new Vector2(-95, -300), new Vector2(220, 84), shop.BuyCharacter, "3000", 34, ShellArt.Coin);
+        var wear = UiKit.Button("ButtonWear", panel, ShellArt.ButtonBlue, new Vector2(-95, -300), new Vector2(220, 84), shop.EquippCharacter, "Wear", 34);
         shop._buyButton = buy.gameObject;
         shop._equipButton = wear.gameObject;
-        UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(130, -330), new Vector2(170, 84), shop.CloseMe, "Back", 32);
+        UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(130, -300), new Vector2(170, 84), shop.CloseMe, "Back", 32);
         return popup;
     }
 }

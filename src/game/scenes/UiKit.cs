@@ -57,13 +57,13 @@ internal static class UiKit
         float lip = size.Y * 0.06f; // the art's darker bottom band: centre the content on the face above it
         if (icon != null)
         {
-            float s = MathF.Min(size.X, size.Y) * 0.6f;
-            var at = label == null ? new Vector2(0, lip) : new Vector2(-size.X / 2 + s * 0.5f + 18, lip);
+            float s = MathF.Min(size.X, size.Y) * (label == null ? 0.6f : 0.48f);
+            var at = label == null ? new Vector2(0, lip) : new Vector2(-size.X / 2 + s * 0.5f + 22, lip);
             Image("Icon", img.transform, icon, at, new Vector2(s, s)).raycastTarget = false;
         }
         if (label != null)
         {
-            float shift = icon == null ? 0 : MathF.Min(size.X, size.Y) * 0.3f;
+            float shift = icon == null ? 0 : MathF.Min(size.X, size.Y) * 0.24f;
             Text("Label", img.transform, label, fontSize, new Vector2(shift, lip), new Vector2(size.X - 20 - 2 * shift, size.Y));
         }
         return b;

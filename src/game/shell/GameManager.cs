@@ -70,6 +70,8 @@ public sealed class GameManager : MonoBehaviour
     public Mode currentMode;
     public int _levelWater;
     public int _limitLevelWater = 30;
+    /// <summary>False when a developer run starts straight in a later scene: no boot wait, no network check.</summary>
+    public bool _runBoot = true;
 
     protected override void Awake()
     {
@@ -87,7 +89,7 @@ public sealed class GameManager : MonoBehaviour
             PlayerPrefs.SetInt("FirstOpenSplash", 1);
             LogWhenReady(new Feature_LEVEL_USER { eventName = Feature_LEVEL_USER.EVENT_NAME.level_user, value = "0_splash" });
         }
-        StartCoroutine(LoadGame());
+        if (_runBoot) StartCoroutine(LoadGame());
         if (_isEvent)
         {
             if (_BG != null) _BG.sprite = _bgEvent;
