@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly TargetReplayer _targets;
     private readonly MaskShader _maskShader;
     private readonly DesktopAudio? _audio;
+    private readonly QuadBuffer _quads;
     private bool _disposed;
 
     /// <summary>The input source reading this window.</summary>
@@ -46,6 +47,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(1, Application.targetFrameRate));
         Rlgl.DisableBackfaceCulling();
+        _quads = new QuadBuffer();
+        Batch.Quads = _quads;
         _textures = new GpuTextures();
         _meshes = new GpuMeshes();
         _font = new FontSet();
@@ -116,6 +119,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         if (screenshotPath != null) Capture(screenshotPath);
+        // Screenshots the game asked for are saved at the window's size (a bigger capture would need a second render).
+        while (ScreenCapture.TakePending() is { } asked) Capture(asked.Path);
         Raylib.EndDrawing();
         _audio?.Update();
     }
@@ -156,6 +161,8 @@ public sealed class DesktopWindow : IDisposable
         AudioOutput.Current = null;
         _audio?.Dispose();
         _maskShader.Dispose();
+        Batch.Quads = null;
+        _quads.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _font.Dispose();

@@ -64,6 +64,7 @@ public static class BootScene
         var music = go.AddComponent<AudioSource>();
         music.loop = true;
         var sound = go.AddComponent<AudioSource>();
+        go.AddComponent<screenshot>();
         var gm = go.AddComponent<GameManager>();
         gm._runBoot = runBoot;
         gm._limitLevel = LimitLevel;

@@ -12,6 +12,11 @@ public sealed class CallVibrate : MonoBehaviour
 
     public AudioSource? _audioSource;
 
+    protected override void Start()
+    {
+        if (_audioSource != null) _audioSource.volume = PlayerPrefs.GetInt("SoundVolume");
+    }
+
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!Landings.Contains(collision.gameObject.tag) || collision.contactCount == 0) return;

@@ -66,7 +66,12 @@ public sealed class UtilityTests : IDisposable
     [Fact]
     public void TheVibrationSwitchIsHonouredAndTheCameraShakes()
     {
-        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        GameManager gm;
+        using (new BuildScope())
+        {
+            gm = new GameObject("GameManager").AddComponent<GameManager>();
+            gm._runBoot = false; // no boot here: it would go on to the menu after a second
+        }
         gm._isVibrate = 0;
         Block("Ground", new Vector2(0, -1), new Vector2(4, 1));
         Crate(new Vector2(0, 1.5f), Vector2.Zero);
@@ -78,7 +83,7 @@ public sealed class UtilityTests : IDisposable
         var cam = Camera.main!.transform;
         var rest = cam.position;
         bool shook = _host.RunUntil(() => cam.position != rest, 1.5f);
-        Assert.True(shook, "the camera did not shake");
+        Assert.True(shook, $"the camera did not shake (vibrations {_device.Vibrations}, hits {probe.Hits})");
         Assert.Equal(1, _device.Vibrations);
         Assert.True(probe.Force > 0);
         _host.RunFor(0.5f);
@@ -129,4 +134,57 @@ internal sealed class ImpactProbe : MonoBehaviour
         Hits++;
         Force = collision.GetImpactForce();
     }
+}
+
+public sealed class ScreenshotKeyTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void SpaceAsksForAShotInDeveloperRunsOnly(bool developer, int expected)
+    {
+        Application.isDeveloperBuild = developer;
+        new GameObject("Shots").AddComponent<screenshot>();
+        _host.Step();
+        _host.Input.TapKey(KeyCode.Space);
+        _host.Step(2);
+        Assert.Equal(expected, ScreenCapture.PendingCount);
+        var shot = ScreenCapture.TakePending();
+        if (developer) Assert.Matches(@"shot_[0-9.]+\.png$", shot!.Value.Path);
+    }
+}
+
+public sealed class SingletonTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TheInstanceIsTheScenesOneElseANewOneThatSurvivesSceneLoads()
+    {
+        SceneManager.ClearRegistrations();
+        SceneManager.Register("A", () => new GameObject("Holder").AddComponent<Referee>());
+        SceneManager.Register("B", () => { });
+        _host.LoadScene("A");
+        var inScene = Referee.Instance;
+        Assert.Equal("Holder", inScene.gameObject.name);
+        Assert.Same(inScene, Referee.Instance);
+        _host.LoadScene("B");
+        _host.Step();
+        // The stored one went with its scene: a new one is made, named after the type, and it stays.
+        var made = Referee.Instance;
+        Assert.NotSame(inScene, made);
+        Assert.Equal(typeof(Referee).FullName + " (Singleton)", made.gameObject.name);
+        _host.LoadScene("A");
+        _host.Step();
+        Assert.False(made.IsDestroyed);
+        Assert.Same(made, Referee.Instance);
+    }
+
+    internal sealed class Referee : Singleton<Referee> { }
 }
