@@ -11,9 +11,12 @@ public sealed class BlockCollider2D : MonoBehaviour
     /// <summary>The edge colliders this block owns, in polyline order.</summary>
     public readonly List<EdgeCollider2D> edgegColliderList = new();
 
+    private readonly List<Vector2> _current = new();
+
     /// <summary>
     /// Adds or destroys colliders at the end of the list until there is one per polyline (the last one goes first),
-    /// then gives collider i the points of polyline i.
+    /// then gives collider i the points of polyline i. A collider that has those points already is left alone, so
+    /// the physics shapes of the untouched parts of the block are not rebuilt.
     /// </summary>
     public void CreateOrUpdate(List<List<Vector2>> edges)
     {
@@ -28,6 +31,18 @@ public sealed class BlockCollider2D : MonoBehaviour
             last.enabled = false;
             Destroy(last);
         }
-        for (int i = 0; i < edges.Count; i++) edgegColliderList[i].SetPoints(edges[i]);
+        for (int i = 0; i < edges.Count; i++)
+        {
+            var collider = edgegColliderList[i];
+            var line = edges[i];
+            if (collider.pointCount == line.Count)
+            {
+                collider.GetPoints(_current);
+                if (System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current)
+                    .SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(line)))
+                    continue;
+            }
+            collider.SetPoints(line);
+        }
     }
 }

@@ -130,9 +130,11 @@ public sealed class Terrain : MonoBehaviour
             throw new InvalidOperationException($"Terrain '{name}': the mesh buffers were released by Preview; the terrain rebuilds them when created");
 
         var colliders = editorPreview || !IsLive(collider2D) ? null : collider2D;
-        r.BeginCombine();
-        int fv = 0, ev = 0;
-        for (int i = 0; i < allBlocks.Length; i++)
+        // Blocks before the first changed one keep their place in the combined meshes, so re-basing them would
+        // change nothing: the combining picks up from there.
+        int firstChanged = Array.IndexOf(hasChanged, true);
+        var (start, fv, ev) = r.BeginCombine(firstChanged < 0 ? allBlocks.Length : firstChanged);
+        for (int i = start; i < allBlocks.Length; i++)
         {
             var face = faces[i];
             var band = bands[i];
@@ -156,7 +158,7 @@ public sealed class Terrain : MonoBehaviour
                 face.ApplyIndicesOffset(fv);
                 band.ApplyIndicesOffset(ev);
             }
-            r.Append(face, band);
+            r.Append(i, face, band);
             fv += face.vertices.Count;
             ev += band.vertices.Count;
         }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 
 namespace Burrow.Game;
 
@@ -50,8 +51,7 @@ public sealed class FaceSubMesh : SubMeshBase
     {
         RequireBuffers();
         this.baseVertexIndex = baseVertexIndex;
-        vertices.Clear();
-        indices.Clear();
+        BeginWrite();
 
         int r = resolution;
         int q = r / 4;
@@ -112,6 +112,7 @@ public sealed class FaceSubMesh : SubMeshBase
         }
         finally
         {
+            EndWrite();
             ArrayPool<int>.Shared.Return(current);
             ArrayPool<int>.Shared.Return(next);
         }
@@ -167,39 +168,105 @@ public sealed class FaceSubMesh : SubMeshBase
         }
     }
 
-    private int Base() => baseVertexIndex + vertices.Count;
+    // While building, the lists are kept longer than what was written (_vn vertices, _in indices) and trimmed at
+    // the end, so the emitters write straight into them.
+    // Outside a build (an emitter called on its own) every emitter trims the lists itself.
+    private int _vn, _in;
+    private bool _building;
+
+    private void BeginWrite()
+    {
+        _building = true;
+        _vn = 0;
+        _in = 0;
+        vertices.Clear();
+        indices.Clear();
+    }
+
+    private void EndWrite()
+    {
+        _building = false;
+        CollectionsMarshal.SetCount(vertices, _vn);
+        CollectionsMarshal.SetCount(indices, _in);
+    }
+
+    private void Written(int v, int k)
+    {
+        _vn += v;
+        _in += k;
+        if (!_building)
+        {
+            CollectionsMarshal.SetCount(vertices, _vn);
+            CollectionsMarshal.SetCount(indices, _in);
+        }
+    }
+
+    /// <summary>Room for <paramref name="v"/> more vertices and <paramref name="k"/> more indices (see <see cref="Next"/>).</summary>
+    private void Room(int v, int k)
+    {
+        RequireBuffers();
+        if (!_building)
+        {
+            _vn = vertices.Count;
+            _in = indices.Count;
+        }
+        if (_vn + v > vertices.Count) CollectionsMarshal.SetCount(vertices, Math.Max(_vn + v, Math.Max(64, 2 * vertices.Count)));
+        if (_in + k > indices.Count) CollectionsMarshal.SetCount(indices, Math.Max(_in + k, Math.Max(96, 2 * indices.Count)));
+    }
+
+    /// <summary>Where the next <paramref name="v"/> vertices go.</summary>
+    private Span<Vector3> Next(int v) => CollectionsMarshal.AsSpan(vertices).Slice(_vn, v);
+
+    /// <summary>Where the next <paramref name="k"/> indices go.</summary>
+    private Span<int> NextIndices(int k) => CollectionsMarshal.AsSpan(indices).Slice(_in, k);
 
     private void AddTriangle(Vector3 p1, Vector3 p2, Vector3 p3)
     {
-        int b = Base();
-        vertices.Add(p1); vertices.Add(p2); vertices.Add(p3);
-        indices.Add(b); indices.Add(b + 1); indices.Add(b + 2);
+        Room(3, 3);
+        var v = Next(3);
+        var i = NextIndices(3);
+        int b = baseVertexIndex + _vn;
+        v[0] = p1; v[1] = p2; v[2] = p3;
+        i[0] = b; i[1] = b + 1; i[2] = b + 2;
+        Written(3, 3);
     }
 
     private void AddQuad(Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4)
     {
-        int b = Base();
-        vertices.Add(p1); vertices.Add(p2); vertices.Add(p3); vertices.Add(p4);
-        indices.Add(b); indices.Add(b + 1); indices.Add(b + 3);
-        indices.Add(b + 3); indices.Add(b + 1); indices.Add(b + 2);
+        Room(4, 6);
+        var v = Next(4);
+        var i = NextIndices(6);
+        int b = baseVertexIndex + _vn;
+        v[0] = p1; v[1] = p2; v[2] = p3; v[3] = p4;
+        i[0] = b; i[1] = b + 1; i[2] = b + 3;
+        i[3] = b + 3; i[4] = b + 1; i[5] = b + 2;
+        Written(4, 6);
     }
 
     private void AddPentagon(Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4, Vector3 p5)
     {
-        int b = Base();
-        vertices.Add(p1); vertices.Add(p2); vertices.Add(p3); vertices.Add(p4); vertices.Add(p5);
-        indices.Add(b); indices.Add(b + 1); indices.Add(b + 2);
-        indices.Add(b); indices.Add(b + 2); indices.Add(b + 3);
-        indices.Add(b); indices.Add(b + 3); indices.Add(b + 4);
+        Room(5, 9);
+        var v = Next(5);
+        var i = NextIndices(9);
+        int b = baseVertexIndex + _vn;
+        v[0] = p1; v[1] = p2; v[2] = p3; v[3] = p4; v[4] = p5;
+        i[0] = b; i[1] = b + 1; i[2] = b + 2;
+        i[3] = b; i[4] = b + 2; i[5] = b + 3;
+        i[6] = b; i[7] = b + 3; i[8] = b + 4;
+        Written(5, 9);
     }
 
     private void AddHexagon(Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4, Vector3 p5, Vector3 p6)
     {
-        int b = Base();
-        vertices.Add(p1); vertices.Add(p2); vertices.Add(p3); vertices.Add(p4); vertices.Add(p5); vertices.Add(p6);
-        indices.Add(b); indices.Add(b + 1); indices.Add(b + 2);
-        indices.Add(b); indices.Add(b + 2); indices.Add(b + 3);
-        indices.Add(b); indices.Add(b + 3); indices.Add(b + 4);
-        indices.Add(b); indices.Add(b + 4); indices.Add(b + 5);
+        Room(6, 12);
+        var v = Next(6);
+        var i = NextIndices(12);
+        int b = baseVertexIndex + _vn;
+        v[0] = p1; v[1] = p2; v[2] = p3; v[3] = p4; v[4] = p5; v[5] = p6;
+        i[0] = b; i[1] = b + 1; i[2] = b + 2;
+        i[3] = b; i[4] = b + 2; i[5] = b + 3;
+        i[6] = b; i[7] = b + 3; i[8] = b + 4;
+        i[9] = b; i[10] = b + 4; i[11] = b + 5;
+        Written(6, 12);
     }
 }

@@ -33,6 +33,12 @@ public sealed class TerrainRenderer : MonoBehaviour
     private readonly List<Vector2> combinedEdgeTexCoords = new();
     private readonly List<int> combinedEdgeIndices = new();
 
+    // Where each block starts in the combined lists, for the first combinedBlocks blocks: an update leaves the
+    // blocks before the first changed one where they are, as their offsets cannot have moved.
+    private int[] faceVertexStart = Array.Empty<int>(), faceIndexStart = Array.Empty<int>();
+    private int[] edgeVertexStart = Array.Empty<int>(), edgeIndexStart = Array.Empty<int>();
+    private int combinedBlocks;
+
     /// <summary>The face sub-meshes, by block index.</summary>
     public FaceSubMesh[] FaceSubMeshes => faceSubMeshes;
 
@@ -69,6 +75,11 @@ public sealed class TerrainRenderer : MonoBehaviour
                 edgeSubMeshes[i] = new EdgeSubMesh { edgeInnerRatio = edgeInnerRatio, edgeOuterRatio = edgeOuterRatio };
             }
         }
+        faceVertexStart = new int[count + 1];
+        faceIndexStart = new int[count + 1];
+        edgeVertexStart = new int[count + 1];
+        edgeIndexStart = new int[count + 1];
+        combinedBlocks = 0;
         faceMesh = CreateMesh("Terrain face", faceRenderer);
         edgeMesh = CreateMesh("Terrain edge", edgeRenderer);
     }
@@ -92,24 +103,37 @@ public sealed class TerrainRenderer : MonoBehaviour
         foreach (var s in edgeSubMeshes) s.FreeAllocatedBuffer();
     }
 
-    /// <summary>Empties the lists the combined meshes are put together in.</summary>
-    internal void BeginCombine()
+    /// <summary>
+    /// Starts putting the combined meshes together again from block <paramref name="firstChanged"/> (or from the
+    /// first block whose place is not known): the blocks before it stay in the combined lists as they are.
+    /// Returns the block to continue with and the face and edge vertex counts before it.
+    /// </summary>
+    internal (int Block, int FaceVertices, int EdgeVertices) BeginCombine(int firstChanged)
     {
-        combinedFaceVertices.Clear();
-        combinedFaceIndices.Clear();
-        combinedEdgeVertices.Clear();
-        combinedEdgeTexCoords.Clear();
-        combinedEdgeIndices.Clear();
+        int keep = Math.Clamp(Math.Min(firstChanged, combinedBlocks), 0, faceSubMeshes.Length);
+        CollectionsMarshal.SetCount(combinedFaceVertices, faceVertexStart[keep]);
+        CollectionsMarshal.SetCount(combinedFaceIndices, faceIndexStart[keep]);
+        CollectionsMarshal.SetCount(combinedEdgeVertices, edgeVertexStart[keep]);
+        CollectionsMarshal.SetCount(combinedEdgeTexCoords, edgeVertexStart[keep]);
+        CollectionsMarshal.SetCount(combinedEdgeIndices, edgeIndexStart[keep]);
+        combinedBlocks = keep;
+        return (keep, faceVertexStart[keep], edgeVertexStart[keep]);
     }
 
-    /// <summary>Appends one block's two sub-meshes to the combined lists.</summary>
-    internal void Append(FaceSubMesh face, EdgeSubMesh edge)
+    /// <summary>Appends block <paramref name="index"/>'s two sub-meshes (the next block in order) to the combined lists.</summary>
+    internal void Append(int index, FaceSubMesh face, EdgeSubMesh edge)
     {
+        if (index != combinedBlocks) throw new InvalidOperationException($"block {index} appended after {combinedBlocks} blocks");
         AppendRange(combinedFaceVertices, face.vertices);
         AppendRange(combinedFaceIndices, face.indices);
         AppendRange(combinedEdgeVertices, edge.vertices);
         AppendRange(combinedEdgeTexCoords, edge.texCoords);
         AppendRange(combinedEdgeIndices, edge.indices);
+        combinedBlocks = index + 1;
+        faceVertexStart[index + 1] = combinedFaceVertices.Count;
+        faceIndexStart[index + 1] = combinedFaceIndices.Count;
+        edgeVertexStart[index + 1] = combinedEdgeVertices.Count;
+        edgeIndexStart[index + 1] = combinedEdgeIndices.Count;
     }
 
     /// <summary>Hands the combined lists to the two meshes.</summary>
