@@ -38,19 +38,10 @@ public static class EffectPresets
         // One emitter per piece so every colour shows; together they make a burst that drifts down.
         foreach (var piece in ConfettiPieces)
         {
-            var ps = Emitter(go, "confetti " + piece, "fx/confetti/confetti_" + piece);
-            ps.main.loop = false;
-            ps.main.duration = 0.1f;
-            ps.main.startLifetime = new MinMax(1.4f, 2.2f);
-            ps.main.startSpeed = new MinMax(2.5f, 4.5f);
-            ps.main.startSize = new MinMax(0.08f, 0.14f);
-            ps.main.startRotation = new MinMax(0f, 360f);
-            ps.main.gravityModifier = 0.35f;
-            ps.emission.rateOverTime = 0f;
-            ps.emission.burstCount = 9;
-            ps.shape.arc = 80f;
+            var ps = Burst(go, "confetti " + piece, "fx/confetti/confetti_" + piece, count: 9,
+                life: new MinMax(1.4f, 2.2f), speed: new MinMax(2.5f, 4.5f), size: new MinMax(0.08f, 0.14f),
+                gravity: 0.35f, arc: 80f, fadeFrom: 0.75f);
             ps.shape.radius = 0.2f;
-            FadeOut(ps, 0.75f);
         }
         go.AddComponent<EffectLifetime>().seconds = 2.4f;
     }
@@ -79,68 +70,54 @@ public static class EffectPresets
 
     private static void BuildDirt(GameObject go)
     {
-        var ps = Emitter(go, "crumbs", "fx/dirt_crumb_sand");
-        ps.main.loop = false;
-        ps.main.duration = 0.1f;
-        ps.main.startLifetime = new MinMax(0.35f, 0.6f);
-        ps.main.startSpeed = new MinMax(0.8f, 1.6f);
-        ps.main.startSize = new MinMax(0.04f, 0.08f);
-        ps.main.startRotation = new MinMax(0f, 360f);
-        ps.main.gravityModifier = 0.6f;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.burstCount = 6;
-        ps.shape.arc = 120f;
-        FadeOut(ps, 0.7f);
+        Burst(go, "crumbs", "fx/dirt_crumb_sand", count: 6, life: new MinMax(0.35f, 0.6f),
+            speed: new MinMax(0.8f, 1.6f), size: new MinMax(0.04f, 0.08f), gravity: 0.6f, arc: 120f, fadeFrom: 0.7f);
         go.AddComponent<EffectLifetime>().seconds = 0.7f;
     }
 
     private static void BuildSplash(GameObject go)
     {
-        var ps = Emitter(go, "droplets", "fx/splash_drop");
-        ps.main.loop = false;
-        ps.main.duration = 0.1f;
-        ps.main.startLifetime = new MinMax(0.3f, 0.5f);
-        ps.main.startSpeed = new MinMax(1.2f, 2.2f);
-        ps.main.startSize = new MinMax(0.05f, 0.09f);
-        ps.main.gravityModifier = 0.8f;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.burstCount = 8;
-        ps.shape.arc = 100f;
-        FadeOut(ps, 0.6f);
+        var ps = Burst(go, "droplets", "fx/splash_drop", count: 8, life: new MinMax(0.3f, 0.5f),
+            speed: new MinMax(1.2f, 2.2f), size: new MinMax(0.05f, 0.09f), gravity: 0.8f, arc: 100f, fadeFrom: 0.6f);
+        ps.main.startRotation = 0f; // droplets keep their point up
         go.AddComponent<EffectLifetime>().seconds = 0.6f;
     }
 
     private static void BuildExplosion(GameObject go)
     {
-        var flash = Emitter(go, "flash", "fx/explosion_flash");
-        flash.main.loop = false;
-        flash.main.duration = 0.05f;
-        flash.main.startLifetime = 0.25f;
-        flash.main.startSpeed = 0f;
-        flash.main.startSize = 0.9f;
-        flash.emission.rateOverTime = 0f;
-        flash.emission.burstCount = 1;
+        var flash = Burst(go, "flash", "fx/explosion_flash", count: 1, life: 0.25f, speed: 0f, size: 0.9f,
+            gravity: 0f, arc: 360f, fadeFrom: 0.3f);
+        flash.main.startRotation = 0f;
         flash.sizeOverLifetime.enabled = true;
         flash.sizeOverLifetime.start = 0.5f;
         flash.sizeOverLifetime.end = 1.4f;
-        FadeOut(flash, 0.3f);
 
-        var debris = Emitter(go, "debris", "fx/debris_shard");
-        debris.main.loop = false;
-        debris.main.duration = 0.05f;
-        debris.main.startLifetime = new MinMax(0.5f, 0.8f);
-        debris.main.startSpeed = new MinMax(2.5f, 4f);
-        debris.main.startSize = new MinMax(0.06f, 0.12f);
-        debris.main.startRotation = new MinMax(0f, 360f);
-        debris.main.gravityModifier = 0.7f;
-        debris.emission.rateOverTime = 0f;
-        debris.emission.burstCount = 12;
-        FadeOut(debris, 0.8f);
+        Burst(go, "debris", "fx/debris_shard", count: 12, life: new MinMax(0.5f, 0.8f), speed: new MinMax(2.5f, 4f),
+            size: new MinMax(0.06f, 0.12f), gravity: 0.7f, arc: 360f, fadeFrom: 0.8f);
 
         var smoke = new GameObject("smoke");
         smoke.transform.SetParent(go.transform, false);
         Smoke(smoke, "fx/smoke_dark", looping: false, new Color(0.4f, 0.36f, 0.36f, 0.8f));
         go.AddComponent<EffectLifetime>().seconds = 1.6f;
+    }
+
+    /// <summary>A one-shot burst of <paramref name="count"/> pieces that fade out from <paramref name="fadeFrom"/> of their life.</summary>
+    private static ParticleSystem Burst(GameObject parent, string name, string art, int count, MinMax life, MinMax speed,
+        MinMax size, float gravity, float arc, float fadeFrom)
+    {
+        var ps = Emitter(parent, name, art);
+        ps.main.loop = false;
+        ps.main.duration = 0.1f;
+        ps.main.startLifetime = life;
+        ps.main.startSpeed = speed;
+        ps.main.startSize = size;
+        ps.main.startRotation = new MinMax(0f, 360f);
+        ps.main.gravityModifier = gravity;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.burstCount = count;
+        ps.shape.arc = arc;
+        FadeOut(ps, fadeFrom);
+        return ps;
     }
 
     private static ParticleSystem Emitter(GameObject parent, string name, string art)
