@@ -18,7 +18,6 @@ public sealed class DesktopWindow : IDisposable
     private readonly TargetReplayer _targets;
     private readonly MaskShader _maskShader;
     private readonly DesktopAudio? _audio;
-    private readonly QuadBuffer _quads;
     private bool _disposed;
 
     /// <summary>The input source reading this window.</summary>
@@ -47,8 +46,6 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(1, Application.targetFrameRate));
         Rlgl.DisableBackfaceCulling();
-        _quads = new QuadBuffer();
-        Batch.Quads = _quads;
         _textures = new GpuTextures();
         _meshes = new GpuMeshes();
         _font = new FontSet();
@@ -161,8 +158,6 @@ public sealed class DesktopWindow : IDisposable
         AudioOutput.Current = null;
         _audio?.Dispose();
         _maskShader.Dispose();
-        Batch.Quads = null;
-        _quads.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _font.Dispose();
