@@ -1,14 +1,17 @@
 namespace Burrow.Bench.Physics;
 
 /// <summary>
-/// The benchmark cave: 40 open polylines of 40 points — a container (floor 4 × 2 m, two walls 3 × 3.33 m,
-/// 8 m wide) and 30 cup-shaped terrain arcs (r 0.55, 140°) in 5 rows of 6 — and a grid of circles above.
+/// The benchmark cave: 40 open polylines of 40 points (1,560 segments) — a container (floor 4 × 2 m, two
+/// walls 3 × 3.33 m, 8 m wide, 10 m high) and 30 cup-shaped terrain arcs (r 0.55, 140°, 3.4 cm spacing) in
+/// 5 rows of 6, alternate rows shifted 0.15 m either way, all inside the walls — and a grid of circles above.
 /// </summary>
 public static class CaveLayout
 {
     public const int PointsPerLine = 40;
     public const float Radius = 0.06f;
     public const float Friction = 0.6f;
+    public const int ContainerLines = 10, CupRows = 5, CupsPerRow = 6;
+    public const float CupRadius = 0.55f;
 
     public static List<Vector2[]> Lines()
     {
@@ -19,11 +22,15 @@ public static class CaveLayout
             lines.Add(Segment(new Vector2(-4, 10f / 3 * i), new Vector2(-4, 10f / 3 * (i + 1))));
             lines.Add(Segment(new Vector2(4, 10f / 3 * i), new Vector2(4, 10f / 3 * (i + 1))));
         }
-        for (int row = 0; row < 5; row++)
-            for (int col = 0; col < 6; col++)
-                lines.Add(Arc(new Vector2(-3.3f + col * 1.32f + (row % 2) * 0.4f, 1.2f + row * 1.1f), 0.55f));
+        for (int row = 0; row < CupRows; row++)
+            for (int col = 0; col < CupsPerRow; col++)
+                lines.Add(Arc(CupCenter(row, col), CupRadius));
         return lines;
     }
+
+    /// <summary>Centre of a cup's circle; the cups of a row are 1.32 m apart and reach to 3 cm from the walls.</summary>
+    public static Vector2 CupCenter(int row, int col) =>
+        new(-3.3f + col * 1.32f + (row % 2 == 0 ? -0.15f : 0.15f), 1.2f + row * 1.1f);
 
     public static Vector2[] Segment(Vector2 a, Vector2 b)
     {

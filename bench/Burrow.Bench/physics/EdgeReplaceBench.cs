@@ -1,45 +1,69 @@
 using BenchmarkDotNet.Attributes;
 using Burrow.Platform;
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Burrow.Bench.Physics;
 
+/// <summary>How the new outline of a replaced polyline differs from the old one.</summary>
+public enum EdgeChange
+{
+    /// <summary>Every point moved 1 mm outwards (a rebuild that keeps the outline's point count).</summary>
+    Moved,
+    /// <summary>Moved 1 mm and every tenth point dropped (the count changes, so the chain is rebuilt).</summary>
+    FewerPoints,
+}
+
 /// <summary>
-/// Rebuilding the edge colliders of one terrain block: 6 of the cave's cup polylines (40 points each) get
-/// new points (moved 1 mm) under 300 circles, and the change is applied to the physics world. One step
-/// runs between measurements so the replaced edges carry live contacts.
+/// Rebuilding the edge colliders of one terrain block: the 6 cups of the cave's top row (40 points each),
+/// which hold most of the 300 circles, get new points and the change is applied to the physics world. One
+/// step runs between measurements so the replaced edges carry live contacts (about 2,500, 70 touching).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 5, iterationCount: 60, invocationCount: 1)]
+[SimpleJob(warmupCount: 20, iterationCount: 100, invocationCount: 1)]
 public class EdgeReplaceBench
 {
+    private const int Row = 4, First = CaveLayout.ContainerLines + Row * CaveLayout.CupsPerRow;
     private EngineCave? _engine;
     private RawCave? _raw;
-    private readonly List<Vector2[]> _lines = CaveLayout.Lines();
     private int _flip;
     private Vector2[][] _shapesA = null!, _shapesB = null!;
 
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
+    [Params(EdgeChange.Moved, EdgeChange.FewerPoints)]
+    public EdgeChange Change { get; set; }
+
     [GlobalSetup]
     public void Build()
     {
-        _shapesA = new Vector2[6][];
-        _shapesB = new Vector2[6][];
-        for (int i = 0; i < 6; i++)
+        _shapesA = new Vector2[CaveLayout.CupsPerRow][];
+        _shapesB = new Vector2[CaveLayout.CupsPerRow][];
+        for (int i = 0; i < _shapesA.Length; i++)
         {
-            int row = 0, col = i;
-            var c = new Vector2(-3.3f + col * 1.32f + (row % 2) * 0.4f, 1.2f + row * 1.1f);
-            _shapesA[i] = CaveLayout.Arc(c, 0.55f);
-            _shapesB[i] = CaveLayout.Arc(c, 0.55f, 0.001f);
+            var c = CaveLayout.CupCenter(Row, i);
+            _shapesA[i] = CaveLayout.Arc(c, CaveLayout.CupRadius);
+            var b = CaveLayout.Arc(c, CaveLayout.CupRadius, 0.001f);
+            _shapesB[i] = Change == EdgeChange.Moved ? b : b.Where((_, j) => j % 10 != 5).ToArray();
         }
-        if (Impl == PhysicsImpl.Raw) _raw = new RawCave(300, false, 2, _lines);
-        else _engine = new EngineCave(300, false, 2, _lines);
+        if (Impl == PhysicsImpl.Raw) _raw = new RawCave(300, false, 2);
+        else _engine = new EngineCave(300, false, 2);
         for (int i = 0; i < 300; i++) StepOnce();
+        // Warm the code paths of both outlines before BenchmarkDotNet's own warm-up.
+        for (int i = 0; i < 40; i++)
+        {
+            ReplaceBlock();
+            StepOnce();
+        }
+        int contacts = 0, touching = 0;
+        for (int i = 0; i < CaveLayout.CupsPerRow; i++)
+        {
+            contacts += _engine != null ? _engine.ContactsOn(First + i, out int t) : _raw!.ContactsOn(First + i, out t);
+            touching += t;
+        }
+        Console.WriteLine($"// PHYS edges {Impl} {Change}: contacts on the replaced lines {contacts}, touching {touching}");
     }
 
     private void StepOnce()
@@ -55,16 +79,16 @@ public class EdgeReplaceBench
     public void ReplaceBlock()
     {
         var shapes = (_flip++ & 1) == 0 ? _shapesB : _shapesA;
-        const int first = 10; // the bottom row of cups follows the 10 container lines
         if (_engine != null)
         {
-            for (int i = 0; i < 6; i++) _engine.Terrain[first + i].points = shapes[i];
+            for (int i = 0; i < shapes.Length; i++) _engine.Terrain[First + i].SetPoints(shapes[i]);
             Physics2D.SyncTransforms();
             return;
         }
-        for (int i = 0; i < 6; i++)
+        // The library's own way: a chain's points are fixed, so each polyline is removed and made again.
+        for (int i = 0; i < shapes.Length; i++)
         {
-            var body = _raw!.Terrain[first + i];
+            var body = _raw!.Terrain[First + i];
             body.Remove(body.FixtureList[0]);
             var v = new Vertices(shapes[i].Length);
             foreach (var p in shapes[i]) v.Add(new AVec(p.X, p.Y));

@@ -41,8 +41,24 @@ public sealed class EngineCave : ICaveSim
 
     public int CircleCount => _circles.Count;
 
+    /// <summary>The library world under the engine (for contact and sleep counts in probes).</summary>
+    public nkast.Aether.Physics2D.Dynamics.World AetherWorld => PhysicsWorld2D.Current.Aether;
+
     /// <summary>One frame of 0.02 s: exactly one fixed step with its transform sync and callbacks.</summary>
     public void Step() => _host.Frame(0.02f);
+
+    /// <summary>Contacts (and touching ones) of one terrain polyline's static body.</summary>
+    public int ContactsOn(int line, out int touching)
+    {
+        int n = 0;
+        touching = 0;
+        for (var e = Terrain[line].OwnBody?.ContactList; e != null; e = e.Next)
+        {
+            n++;
+            if (e.Contact.IsTouching) touching++;
+        }
+        return n;
+    }
 
     public void CirclePositions(Span<Vector2> into)
     {

@@ -44,6 +44,19 @@ public sealed class RawCave : ICaveSim
     }
 
     public World World => _world;
+
+    /// <summary>Contacts (and touching ones) of one terrain polyline's body.</summary>
+    public int ContactsOn(int line, out int touching)
+    {
+        int n = 0;
+        touching = 0;
+        for (var e = Terrain[line].ContactList; e != null; e = e.Next)
+        {
+            n++;
+            if (e.Contact.IsTouching) touching++;
+        }
+        return n;
+    }
     public int CircleCount => _circles.Count;
     public List<Body> Circles => _circles;
 

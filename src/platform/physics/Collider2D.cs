@@ -27,6 +27,7 @@ public abstract class Collider2D : Behaviour
     internal bool Dirty;             // waiting to be (re)built
     internal int SyncedVersion;      // transform version the fixtures were built or moved for
     internal Affine2 BuiltMap;       // local-to-body map the fixtures were built with
+    internal ChainEnds BuiltChainEnds; // end joins of the built polyline (a reshape must keep them)
     internal Receivers? CallbackTargets;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter2D/Exit2D) instead of colliding.</summary>

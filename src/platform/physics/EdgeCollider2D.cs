@@ -25,14 +25,14 @@ public sealed class EdgeCollider2D : Collider2D
     public bool SetPoints(IReadOnlyList<Vector2> newPoints)
     {
         if (newPoints == null || newPoints.Count < 2) return false;
-        var copy = new Vector2[newPoints.Count];
-        for (int i = 0; i < copy.Length; i++)
+        for (int i = 0; i < newPoints.Count; i++)
         {
             var p = newPoints[i];
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
-            copy[i] = p;
         }
-        _points = copy;
+        // Only this collider holds its array (the getter hands out copies), so a same-length one is reused.
+        if (_points.Length != newPoints.Count) _points = new Vector2[newPoints.Count];
+        for (int i = 0; i < _points.Length; i++) _points[i] = newPoints[i];
         ShapeChanged();
         return true;
     }

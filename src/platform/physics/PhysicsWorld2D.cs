@@ -154,6 +154,7 @@ internal sealed partial class PhysicsWorld2D
     private void Build(Collider2D c)
     {
         var owner = FindOwner(c);
+        if (owner == null && c.OwnBody != null && c.Fixtures.Count > 0 && TryReshapeStatic(c)) return;
         bool keepStatic = owner == null && c.OwnBody != null;
         DestroyFixtures(c, keepBody: keepStatic);
         Body body;
@@ -184,6 +185,31 @@ internal sealed partial class PhysicsWorld2D
         c.SyncedVersion = c.transform.Version;
         owner?.ApplyMass();
         WakeAround(c);
+    }
+
+    /// <summary>
+    /// New points for a static polyline collider with the same number of segments: written into its chain
+    /// in place (its contacts and broad-phase entries stay), then the bodies near it are woken.
+    /// </summary>
+    private bool TryReshapeStatic(Collider2D c)
+    {
+        var body = c.OwnBody!;
+        PhysicsMath.Pose(c.transform, out var p, out float angle);
+        var map = Affine2.Relative(c.transform, p, angle);
+        foreach (var f in c.Fixtures)
+            if (f.IsSensor != c.isTrigger) return false; // a trigger switch is a new contact kind: rebuild
+        _sink.BeginReshape(body, c, map);
+        c.EmitShapes(_sink);
+        if (!_sink.EndReshape()) return false;
+        body.SetTransformIgnoreContacts(ref p, angle); // refits the segment boxes; new pairs are found in the step
+        // Sleeping bodies are not collided: one resting on the old line would hang in the air when it is
+        // dug away. Wake the bodies paired with the line (within the broad-phase margin of a segment); a
+        // body the new line reaches beyond that margin is woken by the library when its new pair is made.
+        for (var e = body.ContactList; e != null; e = e.Next)
+            if (e.Other.BodyType == BodyType.Dynamic && !e.Other.Awake) e.Other.Awake = true;
+        c.BuiltMap = map;
+        c.SyncedVersion = c.transform.Version;
+        return true;
     }
 
     private void DestroyFixtures(Collider2D c, bool keepBody)

@@ -8,7 +8,10 @@ namespace Burrow.Platform;
 
 /// <summary>
 /// Turns a collider's shapes, given in its object's local space, into fixtures on a body: maps them through
-/// the local-to-body affine, sets the layer filter, trigger flag, material and the owner tag.
+/// the local-to-body affine, sets the layer filter, trigger flag, material and the owner tag. In reshape
+/// mode it writes new polyline points into the collider's existing chain fixtures instead (same segment
+/// count and end joins), so the terrain keeps its contacts and broad-phase entries; any other shape, or a
+/// polyline that no longer fits, makes the reshape fail and the caller rebuilds.
 /// </summary>
 internal sealed class ShapeSink
 {
@@ -17,16 +20,37 @@ internal sealed class ShapeSink
     private Collider2D _collider = null!;
     private Affine2 _map;
     private readonly Vertices _scratch = new(8);
+    private readonly Vertices _chain = new(64);
+    private bool _reshaping, _reshapeFailed;
+    private int _reshapeIndex;
 
     public void Begin(Body body, Collider2D collider, Affine2 map)
     {
         _body = body;
         _collider = collider;
         _map = map;
+        _reshaping = false;
+    }
+
+    /// <summary>Starts a reshape of the collider's fixtures on <paramref name="body"/> (see the class notes).</summary>
+    public void BeginReshape(Body body, Collider2D collider, Affine2 map)
+    {
+        Begin(body, collider, map);
+        _reshaping = true;
+        _reshapeFailed = false;
+        _reshapeIndex = 0;
+    }
+
+    /// <summary>Whether every shape the collider emitted went into its existing fixtures.</summary>
+    public bool EndReshape()
+    {
+        _reshaping = false;
+        return !_reshapeFailed && _reshapeIndex == _collider.Fixtures.Count;
     }
 
     public void Circle(Vector2 center, float radius)
     {
+        if (_reshaping) { _reshapeFailed = true; return; }
         float r = radius * _map.RadiusScale;
         if (!(r > 1e-5f)) return;
         var shape = new CircleShape(r, 1f) { Position = _map.Apply(center) };
@@ -36,6 +60,7 @@ internal sealed class ShapeSink
     /// <summary>A convex polygon of up to 8 points, in either winding.</summary>
     public void Polygon(ReadOnlySpan<Vector2> points)
     {
+        if (_reshaping) { _reshapeFailed = true; return; }
         if (points.Length < 3 || points.Length > nkast.Aether.Physics2D.Settings.MaxPolygonVertices) return;
         _scratch.Clear();
         foreach (var p in points) _scratch.Add(_map.Apply(p));
@@ -47,7 +72,8 @@ internal sealed class ShapeSink
     /// <summary>An open polyline; neighbours (adjacent points) give smooth joins with other chains.</summary>
     public void Chain(ReadOnlySpan<Vector2> points, Vector2? before, Vector2? after)
     {
-        var v = new Vertices(points.Length);
+        var v = _chain;
+        v.Clear();
         foreach (var p in points)
         {
             var q = _map.Apply(p);
@@ -55,10 +81,34 @@ internal sealed class ShapeSink
             v.Add(q);
         }
         if (v.Count < 2) return;
+        var ends = (before.HasValue ? ChainEnds.Before : 0) | (after.HasValue ? ChainEnds.After : 0);
+        if (_reshaping)
+        {
+            Reshape(v, before, after, ends);
+            return;
+        }
         var shape = new ChainShape(v, false);
         if (before.HasValue) shape.PrevVertex = _map.Apply(before.Value);
         if (after.HasValue) shape.NextVertex = _map.Apply(after.Value);
         Add(shape);
+        _collider.BuiltChainEnds = ends;
+    }
+
+    private void Reshape(Vertices v, Vector2? before, Vector2? after, ChainEnds ends)
+    {
+        int k = _reshapeIndex++;
+        if (_reshapeFailed || k >= _collider.Fixtures.Count || _collider.Fixtures[k].Shape is not ChainShape chain ||
+            chain.Vertices.Count != v.Count || _collider.BuiltChainEnds != ends)
+        {
+            _reshapeFailed = true;
+            return;
+        }
+        // The fixture's own copy of the shape: its segments keep their indices, so live contacts carry on.
+        var dst = chain.Vertices;
+        for (int i = 0; i < v.Count; i++) dst[i] = v[i];
+        if (before.HasValue) chain.PrevVertex = _map.Apply(before.Value);
+        if (after.HasValue) chain.NextVertex = _map.Apply(after.Value);
+        PhysicsWorld2D.Configure(_collider.Fixtures[k], _collider);
     }
 
     private static float Sq(AVec d) => d.X * d.X + d.Y * d.Y;
@@ -71,3 +121,7 @@ internal sealed class ShapeSink
         _collider.Fixtures.Add(f);
     }
 }
+
+/// <summary>Which ends of a built polyline join a neighbour (adjacent points).</summary>
+[Flags]
+internal enum ChainEnds : byte { None = 0, Before = 1, After = 2 }

@@ -131,8 +131,10 @@ public class BodyTests
         Assert.Same(child, Physics2D.OverlapPoint(new Vector2(1, child.bounds.center.Y)));
     }
 
-    [Fact]
-    public void Edge_points_replaced_under_resting_bodies_carry_them_to_the_new_line()
+    [Theory]
+    [InlineData(40)] // same point count: the chain is updated in place
+    [InlineData(25)] // a different count: the chain is rebuilt
+    public void Edge_points_replaced_under_resting_bodies_carry_them_to_the_new_line(int newCount)
     {
         using var host = new HeadlessHost();
         EdgeCollider2D edge;
@@ -147,16 +149,39 @@ public class BodyTests
         Assert.True(host.RunUntil(() => balls.All(b => b.IsSleeping()), 5f));
         Assert.All(balls, b => Assert.InRange(b.position.Y, 0.09f, 0.11f));
 
-        edge.points = Line(0.002f); // a rebuild of the same ground: nobody moves
+        edge.points = Line(0.002f, newCount); // a rebuild of the same ground: nobody moves
         host.Step(20);
         Assert.All(balls, b => Assert.InRange(b.position.Y, 0.095f, 0.115f));
 
-        edge.points = Line(-1f); // dug away: they fall onto the new line
+        edge.points = Line(-1f, newCount); // dug away: they fall onto the new line
         host.RunFor(2f);
         Assert.All(balls, b => Assert.InRange(b.position.Y, -0.91f, -0.89f));
         Assert.False(edge.SetPoints(new[] { Vector2.Zero }), "a single point is refused");
-        Assert.Equal(40, edge.pointCount);
+        Assert.Equal(newCount, edge.pointCount);
     }
 
-    private static Vector2[] Line(float y) => Enumerable.Range(0, 40).Select(i => new Vector2(-2 + i * 0.1f, y)).ToArray();
+    [Theory]
+    [InlineData(40)]
+    [InlineData(25)]
+    public void Edge_points_moved_into_a_sleeping_body_lift_it(int newCount)
+    {
+        using var host = new HeadlessHost();
+        EdgeCollider2D edge;
+        Rigidbody2D ball;
+        using (new BuildScope())
+        {
+            PhysicsScene.StaticBox(new Vector2(0, -0.5f), new Vector2(6, 1));
+            edge = new GameObject("Terrain").AddComponent<EdgeCollider2D>();
+            edge.points = Line(-3f); // far below, no contact with the ball
+            ball = PhysicsScene.Body<CircleCollider2D>(new Vector2(0.05f, 0.1f), c => c.radius = 0.1f, "Ball");
+        }
+        Assert.True(host.RunUntil(() => ball.IsSleeping(), 5f));
+
+        edge.points = Line(0.06f, newCount); // sand grows up through the lower part of the ball
+        host.RunFor(1f);
+        Assert.InRange(ball.position.Y, 0.15f, 0.175f);
+    }
+
+    private static Vector2[] Line(float y, int n = 40) =>
+        Enumerable.Range(0, n).Select(i => new Vector2(-2 + i * 3.9f / (n - 1), y)).ToArray();
 }
