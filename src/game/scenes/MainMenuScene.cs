@@ -89,7 +89,9 @@ public static class MainMenuScene
         UiKit.Button("ButtonLevels", g, ShellArt.ButtonOrange, new Vector2(0, 0), new Vector2(280, 100), menu.OpenSelectMap, "LEVELS", 40);
 
         var water = UiKit.Button("ButtonSandMode", g, ShellArt.ButtonBlue, new Vector2(-50, -112), new Vector2(260, 100), menu.ClickPlaySandMode, "DIG", 40);
-        menu._countLevelSandMode = UiKit.Text("WaterCount", water.transform, "1/30", 24, new Vector2(0, -66), new Vector2(240, 32));
+        // The Water progress sits inside the button, under its name.
+        water.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 18);
+        menu._countLevelSandMode = UiKit.Text("WaterCount", water.transform, "1/30", 24, new Vector2(0, -20), new Vector2(240, 32));
         UiKit.Button("ButtonWaterLevels", water.transform, ShellArt.RoundBlue, new Vector2(190, 0), new Vector2(92, 92), menu.OpenSelectMapWater, icon: ShellArt.Star);
         // The locked look lies over both Water-mode buttons and takes their presses until level 10 is reached.
         var locked = UiKit.Image("SandModeLocked", g, ShellArt.ButtonGrey, new Vector2(-4, -112), new Vector2(364, 104));

@@ -17,7 +17,12 @@ public sealed class IntroAnimation : MonoBehaviour
         _anim?.Play("outtro", 0, 0f);
     }
 
-    public void CallLoadScence(string nameScence) => SceneManager.LoadScene(nameScence);
+    public void CallLoadScence(string nameScence)
+    {
+        SceneManager.LoadScene(nameScence);
+        // A scene this build does not have is reported by the load; the cover lifts again so the game goes on.
+        if (SceneManager.GetBuildIndex(nameScence) < 0) _anim?.Play("intro", 0, 0f);
+    }
 
     public void CallDestroy() => gameObject.SetActive(false);
 }
