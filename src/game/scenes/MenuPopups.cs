@@ -8,9 +8,9 @@ internal static class MenuPopups
     public static GameObject Settings(Transform canvas, MenuController menu)
     {
         var popup = UiKit.Popup("PopupSettings", canvas, new Vector2(460, 560), "Settings", out var panel, out var anim);
-        menu._checkSound = Switch(panel, "Sound", ShellArt.SoundOn, 120, menu.OnSoundClick);
-        menu._checkMusic = Switch(panel, "Music", ShellArt.MusicOn, 0, menu.OnMusicClick);
-        menu._checkVibrate = Switch(panel, "Vibration", ShellArt.VibrationOn, -120, menu.OnVibrateClick);
+        menu._checkSound = Switch(panel, "Sound", ShellArt.SoundOn, 140, menu.OnSoundClick);
+        menu._checkMusic = Switch(panel, "Music", ShellArt.MusicOn, 30, menu.OnMusicClick);
+        menu._checkVibrate = Switch(panel, "Vibration", ShellArt.VibrationOn, -80, menu.OnVibrateClick);
         UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(0, -200), new Vector2(220, 84), () => menu.ClosePopup(anim), "OK", 36);
         return popup;
     }
