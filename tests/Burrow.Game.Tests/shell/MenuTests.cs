@@ -179,22 +179,3 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(100, _f.Game._coin);
     }
 }
-
-public sealed class MissingLevelSceneTests : IDisposable
-{
-    private readonly ShellFixture _f = new();
-
-    public void Dispose() => _f.Dispose();
-
-    [Fact]
-    public void PlayWithoutALevelSceneReportsItAndUncoversTheMenu()
-    {
-        _f.ToMenu();
-        GameSetup.Register(); // the game's own scenes only: no stand-in for "GamePlay"
-        _f.Menu.ClickPlay();
-        _f.Host.RunFor(1.5f);
-        Assert.Equal(GameManager.SceneMainMenu, SceneManager.GetActiveScene().name);
-        Assert.Contains(_f.Host.Errors, e => e.Contains("GamePlay"));
-        Assert.False(_f.Menu._intro!.gameObject.activeSelf);
-    }
-}

@@ -114,18 +114,3 @@ internal sealed class ShellFixture : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }
-
-internal sealed class FakeSystemServices : ISystemServices
-{
-    public bool CanOpenSettings = true;
-    public int Opened;
-
-    public NetworkReachability Reachability() => NetworkReachability.ReachableViaLocalAreaNetwork;
-    public bool OpenUrl(string url) => true;
-
-    public bool OpenNetworkSettings()
-    {
-        Opened++;
-        return CanOpenSettings;
-    }
-}
