@@ -1,0 +1,106 @@
+using Burrow.Platform;
+
+namespace Burrow.Game;
+
+/// <summary>
+/// The metaball field of a set of drops on a grid: each drop adds a smooth bump (1 − d²/R²)² within radius R.
+/// Level sets of the field are the liquid's outline.
+/// </summary>
+public sealed class LiquidField
+{
+    public const float Radius = 0.14f;
+
+    private float[] _values = Array.Empty<float>();
+
+    public int Columns { get; private set; }
+    public int Rows { get; private set; }
+    public float Cell { get; private set; }
+    public Vector2 Origin { get; private set; }
+
+    public float this[int x, int y] => _values[y * Columns + x];
+
+    /// <summary>Fills the grid over the drops' bounds (plus a margin) with cells of <paramref name="cell"/> units.</summary>
+    public void Build(IReadOnlyList<Vector2> drops, float cell)
+    {
+        Cell = cell;
+        if (drops.Count == 0)
+        {
+            Columns = Rows = 0;
+            return;
+        }
+        var min = drops[0];
+        var max = drops[0];
+        foreach (var d in drops)
+        {
+            min = Vector2.Min(min, d);
+            max = Vector2.Max(max, d);
+        }
+        min -= new Vector2(Radius + cell);
+        max += new Vector2(Radius + cell);
+        Origin = min;
+        Columns = Math.Max(2, (int)MathF.Ceiling((max.X - min.X) / cell) + 1);
+        Rows = Math.Max(2, (int)MathF.Ceiling((max.Y - min.Y) / cell) + 1);
+        int n = Columns * Rows;
+        if (_values.Length < n) _values = new float[n];
+        Array.Clear(_values, 0, n);
+        float r2 = Radius * Radius;
+        int reach = (int)MathF.Ceiling(Radius / cell);
+        foreach (var d in drops)
+        {
+            int cx = (int)MathF.Round((d.X - min.X) / cell), cy = (int)MathF.Round((d.Y - min.Y) / cell);
+            for (int y = Math.Max(0, cy - reach); y <= Math.Min(Rows - 1, cy + reach); y++)
+            {
+                float dy = min.Y + y * cell - d.Y;
+                for (int x = Math.Max(0, cx - reach); x <= Math.Min(Columns - 1, cx + reach); x++)
+                {
+                    float dx = min.X + x * cell - d.X;
+                    float q = 1f - (dx * dx + dy * dy) / r2;
+                    if (q > 0) _values[y * Columns + x] += q * q;
+                }
+            }
+        }
+    }
+
+    /// <summary>Appends the triangles of the region where the field is at least <paramref name="threshold"/>.</summary>
+    public void Fill(float threshold, float z, Color32 color, List<Vector3> vertices, List<Color32> colors, List<int> triangles)
+    {
+        Span<Vector2> poly = stackalloc Vector2[8];
+        Span<Vector2> corner = stackalloc Vector2[4];
+        Span<float> value = stackalloc float[4];
+        for (int y = 0; y < Rows - 1; y++)
+        for (int x = 0; x < Columns - 1; x++)
+        {
+            value[0] = this[x, y]; value[1] = this[x + 1, y]; value[2] = this[x + 1, y + 1]; value[3] = this[x, y + 1];
+            int inside = 0;
+            for (int i = 0; i < 4; i++) if (value[i] >= threshold) inside++;
+            if (inside == 0) continue;
+            float x0 = Origin.X + x * Cell, y0 = Origin.Y + y * Cell;
+            corner[0] = new(x0, y0); corner[1] = new(x0 + Cell, y0); corner[2] = new(x0 + Cell, y0 + Cell); corner[3] = new(x0, y0 + Cell);
+            int count = 0;
+            // Walk the cell's border counter-clockwise: inside corners and the crossings between them.
+            for (int i = 0; i < 4; i++)
+            {
+                int j = (i + 1) & 3;
+                bool a = value[i] >= threshold, b = value[j] >= threshold;
+                if (a) poly[count++] = corner[i];
+                if (a != b)
+                {
+                    float t = (threshold - value[i]) / (value[j] - value[i]);
+                    poly[count++] = Vector2.Lerp(corner[i], corner[j], t);
+                }
+            }
+            int first = vertices.Count;
+            for (int i = 0; i < count; i++)
+            {
+                vertices.Add(new Vector3(poly[i], z));
+                colors.Add(color);
+            }
+            for (int i = 1; i < count - 1; i++)
+            {
+                triangles.Add(first);
+                triangles.Add(first + i);
+                triangles.Add(first + i + 1);
+            }
+        }
+    }
+}
