@@ -61,6 +61,7 @@ internal static class LevelSelectPopup
             UiKit.Button("ButtonNext", panel, ShellArt.RoundOrange, new Vector2(150, -272), new Vector2(84, 84), () => select.ChangeListMap(1), ">", 44);
         }
         UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(0, -272), new Vector2(170, 78), select.Close, "Back", 32);
+        if (pages > 1) select._pageText = UiKit.Text("Page", panel, "1 / " + pages.ToString(CultureInfo.InvariantCulture), 26, new Vector2(0, 262), new Vector2(200, 36));
         return popup;
     }
 }

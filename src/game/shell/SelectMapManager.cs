@@ -30,6 +30,8 @@ public sealed class SelectMapManager : MonoBehaviour
     public Mode _mode;
     /// <summary>The level button pressed last (its name carries the level number).</summary>
     public GameObject? _pressedButton;
+    /// <summary>Shows which page is in view ("2 / 3"); optional.</summary>
+    public Text? _pageText;
     private int _page;
 
     /// <summary>The page in view now.</summary>
@@ -83,6 +85,12 @@ public sealed class SelectMapManager : MonoBehaviour
             page.anchoredPosition = new Vector2((k - _valueMap) * PageWidth, 0f);
         }
         _isTweening = false;
+        ShowPage();
+    }
+
+    private void ShowPage()
+    {
+        if (_pageText != null) _pageText.text = $"{_page + 1} / {Math.Max(1, _listMapObj.Length)}";
     }
 
     /// <summary>Slides to the next (+1) or previous (−1) page, round the ring; ignored while a slide runs.</summary>
@@ -110,6 +118,7 @@ public sealed class SelectMapManager : MonoBehaviour
                 .OnComplete(() => _isTweening = false);
         }
         _page = ((_page + dir) % n + n) % n;
+        ShowPage();
     }
 
     /// <summary>A Normal-mode level button: starts that level when it has been reached.</summary>

@@ -79,6 +79,7 @@ public sealed class LevelSelectTests : IDisposable
         _f.Host.RunFor(0.6f);
         Assert.Equal(new[] { 800f, 0f }, X());
         Assert.Equal(1, s.CurrentPage);
+        Assert.Equal("2 / 2", s._pageText!.text);
     }
 
     [Theory]
