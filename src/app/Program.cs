@@ -41,10 +41,11 @@ public static class Program
             Configure = () =>
             {
                 Application.forceOffline = o.Offline;
-                Application.isDeveloperBuild = o.Scene != null || o.Frames != null;
+                Application.isDeveloperBuild = o.Scene != null || o.Level != null || o.Frames != null;
                 DesktopSdk.Install(seed: o.Seed ?? 0);
+                Burrow.Game.GamePlayScene.StartLevel = o.Level;
             },
-            Scene = o.Scene,
+            Scene = o.Scene ?? (o.Level != null ? Burrow.Game.GameManager.SceneGamePlay : null),
             Window = o.Window,
             Frames = o.Frames,
             Screenshot = o.Screenshot,

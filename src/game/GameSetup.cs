@@ -29,5 +29,6 @@ public static class GameSetup
         lock (DeveloperScenes)
             foreach (var (name, build) in DeveloperScenes) SceneManager.Register(name, build);
         EffectPresets.Register();
+        GameTemplates.RegisterAll();
     }
 }

@@ -10,5 +10,6 @@ public static class GameScenes
     {
         yield return (Boot, BootScene.Build);
         yield return (GameManager.SceneMainMenu, MainMenuScene.Build);
+        yield return (GameManager.SceneGamePlay, GamePlayScene.Build);
     }
 }

@@ -1,0 +1,167 @@
+using Burrow.Platform;
+
+namespace Burrow.Game;
+
+public sealed partial class LevelManager
+{
+    public void BtNext()
+    {
+        var gm = Click();
+        if (gm == null) return;
+        if (gm._limitLevel < gm._level) _popupOutLevel?.SetActive(true);
+        else if (gm._lifeCount > 0)
+        {
+            SceneManager.LoadScene(GameManager.SceneGamePlay);
+            LogAction(gm._level - 1, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._next);
+        }
+        else _popupOutOfLife?.SetActive(true);
+    }
+
+    public void BtReplayPlaying()
+    {
+        var gm = Click();
+        if (gm == null || !CanLoad(gm)) return;
+        SceneManager.LoadScene(GameManager.SceneGamePlay);
+        AdsManager._instance?.ShowFullAdsButton("bt_replay_normal");
+        LogAction(gm._level, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._replay);
+    }
+
+    public void BtReplayLose()
+    {
+        var gm = Click();
+        if (gm == null || !CanLoad(gm)) return;
+        SceneManager.LoadScene(GameManager.SceneGamePlay);
+        LogAction(gm._level, Feature_PLAY_MODE.STATUS._lose, Feature_PLAY_MODE.ACTION_NAME._replay);
+    }
+
+    public void BtReplayWin()
+    {
+        var gm = Click();
+        if (gm == null) return;
+        if (gm._lifeCount <= 0)
+        {
+            _popupOutOfLife?.SetActive(true);
+            return;
+        }
+        gm._level -= 1;
+        if (gm._level <= gm._limitLevel)
+        {
+            SceneManager.LoadScene(GameManager.SceneGamePlay);
+            LogAction(gm._level - 1, Feature_PLAY_MODE.STATUS._win, Feature_PLAY_MODE.ACTION_NAME._replay);
+        }
+        else _popupOutLevel?.SetActive(true);
+    }
+
+    public void BtHome()
+    {
+        var gm = Click();
+        SceneManager.LoadScene(GameManager.SceneMainMenu);
+        AdsManager._instance?.ShowFullAds("bt_home");
+        if (_levelStt == LevelStt.pause) return;
+        var status = _levelStt switch
+        {
+            LevelStt.win => Feature_PLAY_MODE.STATUS._win,
+            LevelStt.lose => Feature_PLAY_MODE.STATUS._lose,
+            _ => Feature_PLAY_MODE.STATUS.NONE,
+        };
+        LogAction(gm?._level ?? 1, status, Feature_PLAY_MODE.ACTION_NAME._home);
+    }
+
+    /// <summary>The Water-mode invitation: plays the Water mode at its highest level reached (the mode itself is left as it is).</summary>
+    public void ChangeToSandMode()
+    {
+        var gm = Click();
+        if (gm != null)
+        {
+            int max = PlayerPrefs.GetInt("LevelMaxWater");
+            gm._levelWater = max == 0 ? 1 : max;
+        }
+        SceneManager.LoadScene(GameManager.SceneGamePlayWater);
+    }
+
+    /// <summary>A star of the rating prompt: the win popup follows; the fifth star opens the store page and is remembered.</summary>
+    public void Clickstar(int i)
+    {
+        Click();
+        _popupRate?.SetActive(false);
+        ShowWinPopup();
+        if (i != 4) return;
+        PlayerPrefs.SetInt("CheckRate", 1);
+        Application.OpenURL(AppSettings.Current.storePage + Application.identifier);
+    }
+
+    public void ButtonClose(Animation? tempAnim)
+    {
+        Click();
+        tempAnim?.Play("DisablePopup_2");
+    }
+
+    public void OnSoundClick()
+    {
+        var source = Click()?._audioSound;
+        if (source == null) return;
+        bool on = source.volume <= 0.5f;
+        source.volume = on ? 1f : 0f;
+        _checkSound?.SetActive(on);
+    }
+
+    public void OnMusicClick()
+    {
+        var source = Click()?._audioMusic;
+        if (source == null) return;
+        bool on = source.volume <= 0.5f;
+        source.volume = on ? 1f : 0f;
+        _checkMusic?.SetActive(on);
+    }
+
+    public void OnVibrateClick()
+    {
+        var gm = Click();
+        if (gm != null) gm._isVibrate = gm._isVibrate == 0 ? 1 : 0;
+    }
+
+    public void OpenSettingDevices()
+    {
+        Click();
+        if (Application.OpenNetworkSettings()) _popupNotNetwork?.SetActive(false);
+    }
+
+    /// <summary>Counts the balance up by <paramref name="value"/> over 1.5 s; the coin text keeps the balance as it was.</summary>
+    public void ChangeCoin(int value)
+    {
+        var gm = Click();
+        if (gm == null) return;
+        if (_coinText != null) _coinText.text = Number(gm._coin);
+        Tween.Value(gameObject, gm._coin, gm._coin + value, 1.5f, v => { if (Game != null) Game._coin = (int)v; });
+    }
+
+    private static GameManager? Click()
+    {
+        var gm = Game;
+        gm?.ChangeSound("buttonClick");
+        return gm;
+    }
+
+    private bool CanLoad(GameManager gm)
+    {
+        if (gm._limitLevel < gm._level)
+        {
+            _popupOutLevel?.SetActive(true);
+            return false;
+        }
+        if (gm._lifeCount > 0) return true;
+        _popupOutOfLife?.SetActive(true);
+        return false;
+    }
+
+    private static void LogAction(int level, Feature_PLAY_MODE.STATUS status, Feature_PLAY_MODE.ACTION_NAME name) =>
+        Tracker.LogEvent(new Feature_PLAY_MODE
+        {
+            eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode,
+            level = Number(level),
+            status = status,
+            action_type = Feature_PLAY_MODE.ACTION_TYPE._action,
+            action_name = name,
+            type_mode = Feature_PLAY_MODE.TYPE_MODE._nomal,
+        });
+}
