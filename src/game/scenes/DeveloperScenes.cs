@@ -15,5 +15,7 @@ internal static class DeveloperScenes
     {
         GameSetup.AddDeveloperScene(GalleryScene.Name, GalleryScene.Build);
         GameSetup.AddDeveloperScene(EffectsScene.Name, EffectsScene.Build);
+        GameSetup.AddDeveloperScene(DigSandboxScene.Name, DigSandboxScene.Build);
+        GameSetup.AddDeveloperScene(DigSandboxScene.DragName, DigSandboxScene.BuildWithDrag);
     }
 }
