@@ -11,8 +11,10 @@ public enum EdgeChange
 {
     /// <summary>Every point moved 1 mm outwards (a rebuild that keeps the outline's point count).</summary>
     Moved,
-    /// <summary>Moved 1 mm and every tenth point dropped (the count changes, so the chain is rebuilt).</summary>
+    /// <summary>Moved 1 mm and every tenth point dropped (36 points: the engine still updates in place).</summary>
     FewerPoints,
+    /// <summary>Moved 1 mm and resampled to 79 points: the engine rebuilds the chain, in both directions.</summary>
+    Doubled,
 }
 
 /// <summary>
@@ -46,10 +48,16 @@ public class EdgeReplaceBench
             var c = CaveLayout.CupCenter(Row, i);
             _shapesA[i] = CaveLayout.Arc(c, CaveLayout.CupRadius);
             var b = CaveLayout.Arc(c, CaveLayout.CupRadius, 0.001f);
-            _shapesB[i] = Change == EdgeChange.Moved ? b : b.Where((_, j) => j % 10 != 5).ToArray();
+            _shapesB[i] = Change switch
+            {
+                EdgeChange.Moved => b,
+                EdgeChange.FewerPoints => b.Where((_, j) => j % 10 != 5).ToArray(),
+                _ => Resample(b),
+            };
         }
-        if (Impl == PhysicsImpl.Raw) _raw = new RawCave(300, false, 2);
-        else _engine = new EngineCave(300, false, 2);
+        var solver = CaveSolver.Of(PhysicsSolver.TwoSubSteps4x2);
+        if (Impl == PhysicsImpl.Raw) _raw = new RawCave(300, solver);
+        else _engine = new EngineCave(300, solver);
         for (int i = 0; i < 300; i++) StepOnce();
         // Warm the code paths of both outlines before BenchmarkDotNet's own warm-up.
         for (int i = 0; i < 40; i++)
@@ -64,6 +72,18 @@ public class EdgeReplaceBench
             touching += t;
         }
         Console.WriteLine($"// PHYS edges {Impl} {Change}: contacts on the replaced lines {contacts}, touching {touching}");
+    }
+
+    private static Vector2[] Resample(Vector2[] line)
+    {
+        var result = new List<Vector2>();
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            result.Add(line[i]);
+            result.Add(Vector2.Lerp(line[i], line[i + 1], 0.5f));
+        }
+        result.Add(line[^1]);
+        return result.ToArray();
     }
 
     private void StepOnce()

@@ -9,11 +9,13 @@ public sealed class EngineCave : ICaveSim
     private readonly List<Rigidbody2D> _circles = new();
     public readonly List<EdgeCollider2D> Terrain = new();
 
-    public EngineCave(int circles, bool ccd, int subSteps, List<Vector2[]>? lines = null)
+    public EngineCave(int circles, CaveSolver solver, List<Vector2[]>? lines = null)
     {
         _host = new GameHost(null, 1);
-        Physics2D.continuousCollision = ccd;
-        Physics2D.subStepCount = subSteps;
+        Physics2D.continuousCollision = solver.Ccd;
+        Physics2D.subStepCount = solver.SubSteps;
+        Physics2D.velocityIterations = solver.VelocityIterations;
+        Physics2D.positionIterations = solver.PositionIterations;
         var material = new PhysicsMaterial2D(CaveLayout.Friction, 0f);
         using (new BuildScope())
         {

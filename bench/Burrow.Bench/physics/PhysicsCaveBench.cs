@@ -6,12 +6,23 @@ public enum PhysicsImpl { Raw, Engine }
 
 public enum PhysicsSolver
 {
-    /// <summary>The library's defaults: continuous collision on, one step per 0.02 s.</summary>
+    /// <summary>The library's defaults: continuous collision on, one step per 0.02 s, 8 velocity / 3 position iterations.</summary>
     CcdOneStep,
-    /// <summary>Continuous collision off, two 0.01 s sub-steps.</summary>
-    TwoSubSteps,
-    /// <summary>Continuous collision off, three sub-steps of 1/150 s.</summary>
-    ThreeSubSteps,
+    /// <summary>Continuous collision off, two 0.01 s sub-steps of 8 / 3 iterations.</summary>
+    TwoSubSteps8x3,
+    /// <summary>The engine's defaults: continuous collision off, two 0.01 s sub-steps of 4 / 2 iterations.</summary>
+    TwoSubSteps4x2,
+}
+
+/// <summary>Solver settings of a benchmark run, the same for the raw library and the engine.</summary>
+public readonly record struct CaveSolver(bool Ccd, int SubSteps, int VelocityIterations, int PositionIterations)
+{
+    public static CaveSolver Of(PhysicsSolver s) => s switch
+    {
+        PhysicsSolver.CcdOneStep => new(true, 1, 8, 3),
+        PhysicsSolver.TwoSubSteps8x3 => new(false, 2, 8, 3),
+        _ => new(false, 2, 4, 2),
+    };
 }
 
 /// <summary>
@@ -34,14 +45,13 @@ public class PhysicsCaveBench
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
-    [Params(PhysicsSolver.CcdOneStep, PhysicsSolver.TwoSubSteps, PhysicsSolver.ThreeSubSteps)]
+    [Params(PhysicsSolver.CcdOneStep, PhysicsSolver.TwoSubSteps8x3, PhysicsSolver.TwoSubSteps4x2)]
     public PhysicsSolver Solver { get; set; }
 
     private ICaveSim Make()
     {
-        bool ccd = Solver == PhysicsSolver.CcdOneStep;
-        int sub = Solver switch { PhysicsSolver.TwoSubSteps => 2, PhysicsSolver.ThreeSubSteps => 3, _ => 1 };
-        return Impl == PhysicsImpl.Raw ? new RawCave(Circles, ccd, sub) : new EngineCave(Circles, ccd, sub);
+        var solver = CaveSolver.Of(Solver);
+        return Impl == PhysicsImpl.Raw ? new RawCave(Circles, solver) : new EngineCave(Circles, solver);
     }
 
     [GlobalSetup]

@@ -23,6 +23,9 @@ public class PinPuzzleBench
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
+    [Params(PhysicsSolver.CcdOneStep, PhysicsSolver.TwoSubSteps4x2)]
+    public PhysicsSolver Solver { get; set; }
+
     private static float PinY(int k) => 1.2f + 1.2f * k;
 
     private static IEnumerable<Vector2> CirclesOn(int k)
@@ -41,9 +44,14 @@ public class PinPuzzleBench
 
     private void BuildRaw()
     {
+        var solver = CaveSolver.Of(Solver);
         var world = new nkast.Aether.Physics2D.Dynamics.World(new AVec(0, -9.81f));
-        void Wall(float x, float y, float w, float h) =>
-            world.CreateBody(new AVec(x, y), 0, BodyType.Static).CreateRectangle(w, h, 1, AVec.Zero).Friction = 0.4f;
+        void Wall(float x, float y, float w, float h)
+        {
+            var body = world.CreateBody(new AVec(x, y), 0, BodyType.Static);
+            body.CreateRectangle(w, h, 1, AVec.Zero).Friction = 0.4f;
+            body.IgnoreCCD = !solver.Ccd;
+        }
         Wall(0, -0.1f, 3.4f, 0.2f);
         Wall(-1.6f, 3, 0.2f, 6.2f);
         Wall(1.6f, 3, 0.2f, 6.2f);
@@ -52,6 +60,7 @@ public class PinPuzzleBench
         {
             pins[k] = world.CreateBody(new AVec(0, PinY(k)), 0, BodyType.Kinematic);
             pins[k].CreateRectangle(3f, 0.08f, 1, AVec.Zero).Friction = 0.4f;
+            pins[k].IgnoreCCD = !solver.Ccd;
             foreach (var p in CirclesOn(k))
             {
                 var b = world.CreateBody(new AVec(p.X, p.Y), 0, BodyType.Dynamic);
@@ -62,17 +71,34 @@ public class PinPuzzleBench
                 b.AngularDamping = 0.05f;
             }
         }
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
-        _step = () => world.Step(0.02f);
+        var it = new nkast.Aether.Physics2D.Dynamics.SolverIterations
+        {
+            VelocityIterations = solver.VelocityIterations,
+            PositionIterations = solver.PositionIterations,
+            TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+            TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        };
+        _step = () =>
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = solver.Ccd;
+            for (int s = 0; s < solver.SubSteps; s++)
+            {
+                it.AutoClearForces = s == solver.SubSteps - 1;
+                world.Step(0.02f / solver.SubSteps, ref it);
+            }
+        };
         _pull = k => pins[k].LinearVelocity = new AVec(6f, 0);
-        _dispose = () => { };
+        _dispose = () => nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
     }
 
     private void BuildEngine()
     {
+        var solver = CaveSolver.Of(Solver);
         var host = new GameHost(null, 1);
-        Physics2D.continuousCollision = true;
-        Physics2D.subStepCount = 1;
+        Physics2D.continuousCollision = solver.Ccd;
+        Physics2D.subStepCount = solver.SubSteps;
+        Physics2D.velocityIterations = solver.VelocityIterations;
+        Physics2D.positionIterations = solver.PositionIterations;
         var circle = new PhysicsMaterial2D(0.6f, 0f);
         var pins = new Rigidbody2D[4];
         using (new BuildScope())
@@ -135,5 +161,5 @@ public class PinPuzzleBench
     public void Drop() => _dispose();
 
     [GlobalCleanup]
-    public void Report() => Console.WriteLine($"// PHYS pins {Impl}: {_stats.Summary()}");
+    public void Report() => Console.WriteLine($"// PHYS pins {Impl} {Solver}: {_stats.Summary()}");
 }

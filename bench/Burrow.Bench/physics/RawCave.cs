@@ -13,13 +13,21 @@ public sealed class RawCave : ICaveSim
     private readonly List<Body> _circles = new();
     private readonly bool _ccd;
     private readonly int _subSteps;
-    private SolverIterations _it = new() { VelocityIterations = Settings.VelocityIterations, PositionIterations = Settings.PositionIterations, TOIVelocityIterations = Settings.TOIVelocityIterations, TOIPositionIterations = Settings.TOIPositionIterations };
+    private SolverIterations _it;
     public readonly List<Body> Terrain = new();
 
-    public RawCave(int circles, bool ccd, int subSteps, List<Vector2[]>? lines = null)
+    public RawCave(int circles, CaveSolver solver, List<Vector2[]>? lines = null)
     {
+        bool ccd = solver.Ccd;
         _ccd = ccd;
-        _subSteps = subSteps;
+        _subSteps = solver.SubSteps;
+        _it = new SolverIterations
+        {
+            VelocityIterations = solver.VelocityIterations,
+            PositionIterations = solver.PositionIterations,
+            TOIVelocityIterations = Settings.TOIVelocityIterations,
+            TOIPositionIterations = Settings.TOIPositionIterations,
+        };
         foreach (var line in lines ?? CaveLayout.Lines())
         {
             var body = _world.CreateBody(AVec.Zero, 0, BodyType.Static);

@@ -9,9 +9,9 @@ namespace Burrow.Platform;
 /// <summary>
 /// Turns a collider's shapes, given in its object's local space, into fixtures on a body: maps them through
 /// the local-to-body affine, sets the layer filter, trigger flag, material and the owner tag. In reshape
-/// mode it writes new polyline points into the collider's existing chain fixtures instead (same segment
-/// count and end joins), so the terrain keeps its contacts and broad-phase entries; any other shape, or a
-/// polyline that no longer fits, makes the reshape fail and the caller rebuilds.
+/// mode it writes new polyline points into the collider's existing chain fixtures instead (same end joins,
+/// the same or a somewhat smaller segment count), so the terrain keeps its contacts and broad-phase
+/// entries; any other shape, or a polyline that no longer fits, makes the reshape fail and the caller rebuilds.
 /// </summary>
 internal sealed class ShapeSink
 {
@@ -98,17 +98,36 @@ internal sealed class ShapeSink
     {
         int k = _reshapeIndex++;
         if (_reshapeFailed || k >= _collider.Fixtures.Count || _collider.Fixtures[k].Shape is not ChainShape chain ||
-            chain.Vertices.Count != v.Count || _collider.BuiltChainEnds != ends)
+            !FitsInPlace(v, chain.Vertices.Count) || _collider.BuiltChainEnds != ends)
         {
             _reshapeFailed = true;
             return;
         }
+        while (v.Count < chain.Vertices.Count) SplitLongest(v);
         // The fixture's own copy of the shape: its segments keep their indices, so live contacts carry on.
         var dst = chain.Vertices;
         for (int i = 0; i < v.Count; i++) dst[i] = v[i];
         if (before.HasValue) chain.PrevVertex = _map.Apply(before.Value);
         if (after.HasValue) chain.NextVertex = _map.Apply(after.Value);
         PhysicsWorld2D.Configure(_collider.Fixtures[k], _collider);
+    }
+
+    /// <summary>
+    /// A chain's segment count is fixed once built. A polyline with fewer points (by up to a third) still
+    /// fits: its longest segments are split in two, which leaves the line itself as it is.
+    /// </summary>
+    private static bool FitsInPlace(Vertices v, int have) => v.Count <= have && (have - v.Count) * 2 <= v.Count;
+
+    private static void SplitLongest(Vertices v)
+    {
+        int best = 0;
+        float bestLength = -1f;
+        for (int i = 0; i + 1 < v.Count; i++)
+        {
+            float d = Sq(v[i + 1] - v[i]);
+            if (d > bestLength) { bestLength = d; best = i; }
+        }
+        v.Insert(best + 1, (v[best] + v[best + 1]) * 0.5f);
     }
 
     private static float Sq(AVec d) => d.X * d.X + d.Y * d.Y;

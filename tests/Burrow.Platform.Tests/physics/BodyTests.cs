@@ -133,7 +133,8 @@ public class BodyTests
 
     [Theory]
     [InlineData(40)] // same point count: the chain is updated in place
-    [InlineData(25)] // a different count: the chain is rebuilt
+    [InlineData(36)] // a few points fewer: in place too, long segments split
+    [InlineData(25)] // far fewer: the chain is rebuilt
     public void Edge_points_replaced_under_resting_bodies_carry_them_to_the_new_line(int newCount)
     {
         using var host = new HeadlessHost();
@@ -162,6 +163,7 @@ public class BodyTests
 
     [Theory]
     [InlineData(40)]
+    [InlineData(36)]
     [InlineData(25)]
     public void Edge_points_moved_into_a_sleeping_body_lift_it(int newCount)
     {
