@@ -52,6 +52,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         Batch.Flush();
         e.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         e.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        ShadowFaceShader.Bind(ref e.Material, material, textures);
         var view = e.Mesh;
         view.TriangleCount = e.IndexCount / 3;
         view.VertexCount = mesh.vertexCount;

@@ -81,7 +81,7 @@ public static class DigSandboxScene
         var shadow = go.AddComponent<TerrainShadowGenerator>();
         shadow.source = renderer;
         shadow.target = renderer;
-        shadow.textureSize = 256;
+        shadow.textureSize = 512;
         shadow.shadowMaterial = new Material("Sand shadow") { color = Color.white };
 
         var diggerGo = new GameObject("Digger");
