@@ -35,7 +35,7 @@ public class EdgeReplaceBench
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
-    [Params(EdgeChange.Moved, EdgeChange.FewerPoints)]
+    [Params(EdgeChange.Moved, EdgeChange.FewerPoints, EdgeChange.Doubled)]
     public EdgeChange Change { get; set; }
 
     [GlobalSetup]

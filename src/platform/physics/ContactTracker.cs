@@ -22,6 +22,15 @@ internal sealed class ContactTracker
         public readonly List<Contact> Live = new(2);
         public int EnteredStep;
         public int ActiveIndex = -1;
+
+        public void Reset()
+        {
+            A = B = null!;
+            Trigger = false;
+            Live.Clear();
+            EnteredStep = 0;
+            ActiveIndex = -1;
+        }
     }
 
     private enum Kind { Enter, Exit }
@@ -53,6 +62,17 @@ internal sealed class ContactTracker
         public readonly float[] SubNormal = new float[2];    // this sub-step's solver impulse (last report wins)
         public readonly float[] SubTangent = new float[2];
         public bool FromSolver;                              // impulses are the solver's, summed over sub-steps
+
+        public void Reset()
+        {
+            X = Y = null!;
+            Count = 0;
+            FromSolver = false;
+            Array.Clear(NormalImpulse);
+            Array.Clear(TangentImpulse);
+            Array.Clear(SubNormal);
+            Array.Clear(SubTangent);
+        }
     }
 
     private readonly Dictionary<long, Pair> _pairs = new();
@@ -61,6 +81,9 @@ internal sealed class ContactTracker
     private List<Event> _dispatching = new();
     private readonly Dictionary<Contact, Hit> _awaitingImpulse = new(ReferenceEqualityComparer.Instance);
     private Pair[] _staySnapshot = Array.Empty<Pair>();
+    // Pairs and hits are reused once dispatched, so a busy pile makes no garbage per step.
+    private readonly Stack<Pair> _freePairs = new();
+    private readonly Stack<Hit> _freeHits = new();
     private int _step;
 
     public int PairCount => _pairs.Count;
@@ -81,7 +104,9 @@ internal sealed class ContactTracker
         long key = Key(ca, cb);
         if (!_pairs.TryGetValue(key, out var pair))
         {
-            pair = new Pair { A = ca.Id < cb.Id ? ca : cb, B = ca.Id < cb.Id ? cb : ca };
+            pair = _freePairs.Count > 0 ? _freePairs.Pop() : new Pair();
+            pair.A = ca.Id < cb.Id ? ca : cb;
+            pair.B = ca.Id < cb.Id ? cb : ca;
             _pairs.Add(key, pair);
         }
         pair.Live.Add(c);
@@ -93,7 +118,7 @@ internal sealed class ContactTracker
         Hit? hit = null;
         if (!pair.Trigger)
         {
-            hit = Capture(c, ca, cb, new Hit());
+            hit = Capture(c, ca, cb, RentHit());
             _awaitingImpulse[c] = hit;
         }
         _events.Add(new Event(Kind.Enter, pair, hit));
@@ -146,6 +171,14 @@ internal sealed class ContactTracker
                 hit.SubNormal[i] = hit.SubTangent[i] = 0f;
             }
         }
+    }
+
+    private Hit RentHit() => _freeHits.Count > 0 ? _freeHits.Pop() : new Hit();
+
+    private void ReturnHit(Hit hit)
+    {
+        hit.Reset();
+        _freeHits.Push(hit);
     }
 
     private static Hit Capture(Contact c, Collider2D x, Collider2D y, Hit hit)
@@ -218,6 +251,16 @@ internal sealed class ContactTracker
                 SendCollision(p.B, p.A, Receivers.Hook.CollisionExit, null);
             }
         }
+        // Receivers got copies; nothing refers to the dispatched hits or the ended pairs any more.
+        foreach (var ev in _dispatching)
+        {
+            if (ev.Hit != null) ReturnHit(ev.Hit);
+            if (ev.Kind == Kind.Exit)
+            {
+                ev.Pair.Reset();
+                _freePairs.Push(ev.Pair);
+            }
+        }
         _dispatching.Clear();
         DispatchStays();
     }
@@ -244,9 +287,10 @@ internal sealed class ContactTracker
             {
                 var c = p.Live[0];
                 if (c.FixtureA.Tag is not Collider2D x || c.FixtureB.Tag is not Collider2D y) continue;
-                var hit = Capture(c, x, y, new Hit());
+                var hit = Capture(c, x, y, RentHit());
                 SendCollision(p.A, p.B, Receivers.Hook.CollisionStay, hit);
                 SendCollision(p.B, p.A, Receivers.Hook.CollisionStay, hit);
+                ReturnHit(hit);
             }
         }
     }

@@ -17,6 +17,8 @@ internal static class PhysicsMath
         var m = t.localToWorldMatrix;
         position = new AVec(m.M41, m.M42);
         angle = MathF.Atan2(m.M12, m.M11);
+        // A mirrored figure (a 180° yaw) keeps its turn in the y axis; its x axis points backwards.
+        if (m.M11 * m.M22 - m.M12 * m.M21 < 0f) angle = MathF.Atan2(-m.M21, m.M22);
         if (m.M11 == 0f && m.M12 == 0f) angle = 0f; // scaled to nothing
     }
 }
