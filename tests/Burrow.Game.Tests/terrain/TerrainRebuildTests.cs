@@ -131,6 +131,27 @@ public sealed class TerrainRebuildTests : IDisposable
     }
 
     [Fact]
+    public void DiggingABlockAwayEntirelyLeavesItWithoutColliders()
+    {
+        var t = TerrainFixture.Create();
+        t.Clip(TerrainFixture.Circle(15, 15, 1.5f), ClipType.Sub);
+        t.Clip(TerrainFixture.Capsule(new Vector2(5, 15), new Vector2(25, 15), 1f), ClipType.Sub);
+        var block = t.Colliders().blockColliders[4];
+        var had = block.edgegColliderList.ToArray();
+        Assert.Equal(2, had.Length);
+
+        t.Clip(TerrainFixture.Circle(15, 15, 7.1f), ClipType.Sub); // every corner of block 4 is dug
+
+        Assert.All(t.Blocks[4].tags, tag => Assert.Equal(15, tag));
+        Assert.Empty(block.edgegColliderList);
+        Assert.All(had, c => Assert.False(c.enabled));
+        Assert.Equal(0, t.Renderer().FaceSubMeshes[4].vertices.Count);
+        Assert.Equal(0, t.Renderer().EdgeSubMeshes[4].vertices.Count);
+        // Its neighbours now have the rim of the big hole.
+        Assert.NotEmpty(t.Colliders().blockColliders[1].edgegColliderList);
+    }
+
+    [Fact]
     public void DiggingTheHoleWiderMovesItsCollidersWithIt()
     {
         var t = TerrainFixture.Create();
