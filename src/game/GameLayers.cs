@@ -38,5 +38,7 @@ public static class GameLayers
         // A dead hero lies on the ground and lets everything else pass.
         Physics2D.SetLayerCollisionMask(Standing, (1 << Ground) | (1 << Key) | (1 << Stone));
         Physics2D.IgnoreLayerCollision(DeadEnemy, Player);
+        // The hero walks up to his sword without pushing it away.
+        Physics2D.IgnoreLayerCollision(Item, Player);
     }
 }

@@ -145,8 +145,8 @@ public sealed class TerrainRebuildTests : IDisposable
         Assert.All(t.Blocks[4].tags, tag => Assert.Equal(15, tag));
         Assert.Empty(block.edgegColliderList);
         Assert.All(had, c => Assert.False(c.enabled));
-        Assert.Equal(0, t.Renderer().FaceSubMeshes[4].vertices.Count);
-        Assert.Equal(0, t.Renderer().EdgeSubMeshes[4].vertices.Count);
+        Assert.Empty(t.Renderer().FaceSubMeshes[4].vertices);
+        Assert.Empty(t.Renderer().EdgeSubMeshes[4].vertices);
         // Its neighbours now have the rim of the big hole.
         Assert.NotEmpty(t.Colliders().blockColliders[1].edgegColliderList);
     }

@@ -34,6 +34,9 @@ public sealed partial class PlayerController
         item.transform.localPosition = SwordInHand;
         item.transform.localEulerAngles = new Vector3(0, 0, -60);
         item.transform.localScale = new Vector3(0.1f, 0.1f, 1);
+        // In his hand the rig draws the sword at its own size.
+        foreach (var art in item.GetComponentsInChildren<SpriteRenderer>()) art.enabled = false;
+        GetComponent<Skeleton>()?.SetAttachment("sword", "sword");
         _attackAble = true;
     }
 

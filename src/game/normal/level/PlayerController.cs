@@ -78,6 +78,7 @@ public sealed partial class PlayerController : MonoBehaviour
     {
         if (_audioSource != null) _audioSource.volume = PlayerPrefs.GetInt("SoundVolume");
         _playerStt = _playerEnum.idle;
+        PoolSmoke.HeroLava = () => _listLava;
         StartCoroutine(FindPoints());
     }
 
