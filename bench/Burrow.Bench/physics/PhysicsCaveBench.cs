@@ -32,10 +32,10 @@ public readonly record struct CaveSolver(bool Ccd, int SubSteps, int VelocityIte
 /// a separate run counts circles that crossed an edge.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 1, iterationCount: 3, invocationCount: 1)]
+[SimpleJob(warmupCount: 1, iterationCount: Iterations, invocationCount: 1)]
 public class PhysicsCaveBench
 {
-    private const int Warm = 100, Timed = 500;
+    private const int Warm = 100, Timed = 500, Iterations = 3;
     private ICaveSim _sim = null!;
     private readonly StepStats _stats = new();
 
@@ -97,5 +97,5 @@ public class PhysicsCaveBench
     public void Drop() => _sim.Dispose();
 
     [GlobalCleanup]
-    public void Report() => Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: {_stats.Summary()}");
+    public void Report() => Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: {_stats.Summary(Iterations * Timed)}");
 }

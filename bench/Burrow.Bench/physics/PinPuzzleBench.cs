@@ -10,10 +10,10 @@ namespace Burrow.Bench.Physics;
 /// 100 warm-up steps, 500 timed steps in which the pins are pulled out sideways one by one.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: 1)]
+[SimpleJob(warmupCount: 2, iterationCount: Iterations, invocationCount: 1)]
 public class PinPuzzleBench
 {
-    private const int Warm = 100, Timed = 500;
+    private const int Warm = 100, Timed = 500, Iterations = 10;
     private readonly StepStats _stats = new();
     private Action _step = null!;
     private Action<int> _pull = null!;
@@ -161,5 +161,5 @@ public class PinPuzzleBench
     public void Drop() => _dispose();
 
     [GlobalCleanup]
-    public void Report() => Console.WriteLine($"// PHYS pins {Impl} {Solver}: {_stats.Summary()}");
+    public void Report() => Console.WriteLine($"// PHYS pins {Impl} {Solver}: {_stats.Summary(Iterations * Timed)}");
 }

@@ -188,8 +188,8 @@ internal sealed partial class PhysicsWorld2D
     }
 
     /// <summary>
-    /// New points for a static polyline collider with the same number of segments: written into its chain
-    /// in place (its contacts and broad-phase entries stay), then the bodies near it are woken.
+    /// New points for a static polyline collider that still fit its chain (see <see cref="ShapeSink"/>):
+    /// written in place, so its contacts and broad-phase entries stay; then the bodies near it are woken.
     /// </summary>
     private bool TryReshapeStatic(Collider2D c)
     {
