@@ -54,6 +54,7 @@ public static class DigSandboxScene
         crumbs.main.startSize = new MinMax(0.06f, 0.1f);
         crumbs.main.startRotation = new MinMax(0f, 360f);
         crumbs.main.gravityModifier = 1.2f;
+        crumbs.main.startColor = new Color(0.82f, 0.74f, 0.64f, 1f); // a shade darker than the face, to read against it
         crumbs.main.maxParticles = 400;
         crumbs.emission.rateOverTime = 0f;
         var fade = new Gradient();

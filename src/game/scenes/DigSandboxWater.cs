@@ -33,6 +33,8 @@ public sealed class DigSandboxWater : MonoBehaviour
     /// <summary>Below this height a drop has left the play area.</summary>
     public float floorY = -1f;
 
+    private static readonly float[] SpoutSlots = { 0f, 1.5f, -1f, 0.5f, -2f, 2f, -0.5f, 1f, -1.5f };
+
     private readonly List<Transform> _drops = new();
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly PhysicsMaterial2D _slick = new(0.02f, 0f);
@@ -91,8 +93,8 @@ public sealed class DigSandboxWater : MonoBehaviour
 
     private Vector2 SpoutPoint()
     {
-        // Side by side across the spout in turn, so poured drops do not land on one another.
-        float dx = ((_pourIndex++ % 5) - 2) * 2.2f * dropRadius;
+        // Across the spout in a mixed order, so poured drops neither land on one another nor fall in rows.
+        float dx = SpoutSlots[_pourIndex++ % SpoutSlots.Length] * 2.2f * dropRadius;
         return spout + new Vector2(dx, 0f);
     }
 
