@@ -3,9 +3,18 @@ using RL = Raylib_cs;
 
 namespace Burrow.Platform.Desktop;
 
-/// <summary>Immediate-mode drawing through rlgl's batch, in premultiplied colours.</summary>
+/// <summary>
+/// Quad drawing in premultiplied colours through the window's <see cref="QuadBuffer"/>, and the projections the
+/// drawers use. Code that draws with rlgl directly calls <see cref="Flush"/> first so the order holds.
+/// </summary>
 internal static class Batch
 {
+    /// <summary>The quads of the open window (set while it exists).</summary>
+    public static QuadBuffer? Quads { get; set; }
+
+    /// <summary>While set, quads are recorded here and reordered by texture when sent (canvases).</summary>
+    public static QuadSorter? Recorder { get; set; }
+
     /// <summary>Premultiplied byte colour of a straight-alpha colour.</summary>
     public static RL.Color Premultiply(Color c)
     {
@@ -18,6 +27,12 @@ internal static class Batch
     /// <summary>A textured quad: corners bottom left, bottom right, top right, top left, with their UVs.</summary>
     public static void Quad(uint texture, ReadOnlySpan<Vector2> p, ReadOnlySpan<Vector2> uv, RL.Color c)
     {
+        if (Quads != null)
+        {
+            if (Recorder != null) Recorder.Add(texture, p, uv, c);
+            else Quads.Add(texture, p, uv, c);
+            return;
+        }
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -40,7 +55,20 @@ internal static class Batch
     }
 
     /// <summary>Sends what is batched so far (before changing matrices, blend or stencil state).</summary>
-    public static void Flush() => Rlgl.DrawRenderBatchActive();
+    public static void Flush()
+    {
+        if (Quads != null) Recorder?.Send(Quads);
+        Quads?.Send();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws the next quads with <paramref name="shader"/> (null: raylib's default shader).</summary>
+    public static void UseShader(Shader? shader)
+    {
+        if (Quads != null) Quads.UseShader(shader);
+        else if (shader is { } s) Raylib.BeginShaderMode(s);
+        else Raylib.EndShaderMode();
+    }
 
     /// <summary>Sets a y-up orthographic projection over a world rectangle and draws into the viewport given in window pixels.</summary>
     public static void Project(Rect world, Letterbox box, int windowHeight)

@@ -15,9 +15,12 @@ public sealed class DesktopWindow : IDisposable
     private readonly FontSet _font;
     private readonly WorldDrawer _world;
     private readonly UiDrawer _ui;
+    private readonly LabelCache _labels;
     private readonly TargetReplayer _targets;
     private readonly MaskShader _maskShader;
     private readonly DesktopAudio? _audio;
+    private readonly QuadBuffer _quads;
+    private readonly DrawOrder _order = new();
     private bool _disposed;
 
     /// <summary>The input source reading this window.</summary>
@@ -46,12 +49,15 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(1, Application.targetFrameRate));
         Rlgl.DisableBackfaceCulling();
+        _quads = new QuadBuffer();
+        Batch.Quads = _quads;
         _textures = new GpuTextures();
         _meshes = new GpuMeshes();
         _font = new FontSet();
         _maskShader = new MaskShader();
         _world = new WorldDrawer(_textures, _meshes, _font, new GlStencil(), _maskShader);
-        _ui = new UiDrawer(_textures, _font);
+        _labels = new LabelCache(_font);
+        _ui = new UiDrawer(_textures, _font, _labels);
         _targets = new TargetReplayer(_textures, _meshes);
         _audio = DesktopAudio.Open();
         AudioOutput.Current = _audio;
@@ -98,23 +104,29 @@ public sealed class DesktopWindow : IDisposable
         var system = RenderSystem.Current;
         Raylib.BeginDrawing();
         _targets.Replay(system);
-        Raylib.ClearBackground(new RL.Color(12, 10, 16, 255));
+        var cam = Camera.main;
+        var bg = Batch.Premultiply((cam?.backgroundColor ?? Color.black) with { a = 1 });
+        bool bars = Box.X > 0 || Box.Y > 0 || Box.Width < ww || Box.Height < wh;
+        // Without bars the camera's colour is the clear colour: no full-window quad to blend.
+        Raylib.ClearBackground(bars ? new RL.Color(12, 10, 16, 255) : bg);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.BeginScissorMode((int)Box.X, (int)Box.Y, (int)Box.Width, (int)Box.Height);
-        var cam = Camera.main;
-        var bg = cam?.backgroundColor ?? Color.black;
         Batch.Project(new Rect(0, 0, 1, 1), Box, wh);
-        Batch.Quad(_textures.White.Id, new Rect(0, 0, 1, 1), Batch.Premultiply(bg with { a = 1 }));
+        if (bars) Batch.Quad(_textures.White.Id, new Rect(0, 0, 1, 1), bg);
         if (cam != null)
         {
             Batch.Project(cam.ViewRect, Box, wh);
-            _world.Draw(system.Sorted());
+            var sorted = _order.Sort(system);
+            _world.Draw(sorted);
+            Batch.Flush();
         }
         Batch.Project(new Rect(0, 0, Screen.width, Screen.height), Box, wh);
+        _ui.PixelsPerUnit = Box.Scale;
         _ui.Draw();
         Batch.Restore(ww, wh);
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+        _labels.RenderQueued();
         if (screenshotPath != null) Capture(screenshotPath);
         // Screenshots the game asked for are saved at the window's size (a bigger capture would need a second render).
         while (ScreenCapture.TakePending() is { } asked) Capture(asked.Path);
@@ -158,6 +170,9 @@ public sealed class DesktopWindow : IDisposable
         AudioOutput.Current = null;
         _audio?.Dispose();
         _maskShader.Dispose();
+        _labels.Dispose();
+        Batch.Quads = null;
+        _quads.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _font.Dispose();

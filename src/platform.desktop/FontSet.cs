@@ -12,6 +12,7 @@ internal sealed unsafe class FontSet : IDisposable
     private RL.Font _font;
     private readonly bool _own;
     private readonly float _spacing;
+    private readonly Dictionary<int, int> _glyphOf = new();
 
     public string Source { get; }
 
@@ -50,46 +51,61 @@ internal sealed unsafe class FontSet : IDisposable
         fixed (RL.Font* f = &_font) f->Texture = tex;
     }
 
-    /// <summary>Width of one line in units, for a line height of <paramref name="lineHeight"/>.</summary>
-    public float Measure(string line, float lineHeight)
+    /// <summary>Width of one line in units, for a line height of <paramref name="lineHeight"/> (raylib's own measure).</summary>
+    public float Measure(ReadOnlySpan<char> line, float lineHeight)
     {
         if (line.Length == 0) return 0f;
-        var size = Raylib.MeasureTextEx(_font, line, _font.BaseSize, _spacing * _font.BaseSize);
-        return size.X * lineHeight / _font.BaseSize;
+        float w = 0f;
+        int glyphs = 0;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            int g = Glyph(rune.Value);
+            w += _font.Glyphs[g].AdvanceX > 0 ? _font.Glyphs[g].AdvanceX : _font.Recs[g].Width + _font.Glyphs[g].OffsetX;
+            glyphs++;
+        }
+        float spacing = _spacing * _font.BaseSize;
+        return (w + (glyphs - 1) * spacing) * lineHeight / _font.BaseSize;
+    }
+
+    /// <summary>The glyph index of a codepoint ('?' when the font lacks it), as raylib picks it.</summary>
+    private int Glyph(int codepoint)
+    {
+        if (_glyphOf.TryGetValue(codepoint, out int g)) return g;
+        g = Raylib.GetGlyphIndex(_font, codepoint);
+        _glyphOf[codepoint] = g;
+        return g;
     }
 
     /// <summary>
     /// Draws a block of lines in y-up units: <paramref name="anchorPoint"/> is where the block's anchor sits,
-    /// the block may be turned and scaled by <paramref name="basis"/> (local x and y axes in world units).
+    /// the block may be turned and scaled by <paramref name="axisX"/> and <paramref name="axisY"/> (local x and y
+    /// axes in world units). Glyph quads go into the quad batch, laid out as raylib lays out text.
     /// </summary>
     public void Draw(string text, Vector2 anchorPoint, Vector2 axisX, Vector2 axisY, float lineHeight, float lineSpacing,
         TextAnchor anchor, TextAlignment align, Color color, float outline, Color outlineColor)
     {
         if (string.IsNullOrEmpty(text) || lineHeight <= 0) return;
-        var lines = text.Split('\n');
         float step = lineHeight * lineSpacing;
-        float blockH = step * (lines.Length - 1) + lineHeight;
+        int lineCount = 1;
+        foreach (char ch in text) if (ch == '\n') lineCount++;
+        float blockH = step * (lineCount - 1) + lineHeight;
         float blockW = 0f;
-        var widths = new float[lines.Length];
-        for (int i = 0; i < lines.Length; i++) blockW = MathF.Max(blockW, widths[i] = Measure(lines[i], lineHeight));
+        var all = text.AsSpan();
+        foreach (var range in all.Split('\n')) blockW = MathF.Max(blockW, Measure(all[range], lineHeight));
         int col = (int)anchor % 3, row = (int)anchor / 3;
         float left = col == 0 ? 0 : col == 1 ? -blockW / 2 : -blockW;
         float top = row == 0 ? 0 : row == 1 ? blockH / 2 : blockH;
         float scale = lineHeight / _font.BaseSize;
         var fill = Batch.Premultiply(color);
         var edge = Batch.Premultiply(outlineColor with { a = outlineColor.a * color.a });
-        // rlgl applies the pushed matrix to each vertex as it is sent, so no flush is needed around it.
-        Rlgl.PushMatrix();
         // Local frame: origin at the block's top-left, font pixels, y down (raylib's text layout).
-        var m = new Matrix4x4(
-            axisX.X * scale, axisX.Y * scale, 0, 0,
-            -axisY.X * scale, -axisY.Y * scale, 0, 0,
-            0, 0, 1, 0,
-            anchorPoint.X + axisX.X * left + axisY.X * top, anchorPoint.Y + axisX.Y * left + axisY.Y * top, 0, 1);
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
-        for (int i = 0; i < lines.Length; i++)
+        var frame = new Frame(axisX * scale, -axisY * scale, anchorPoint + axisX * left + axisY * top);
+        int i = 0;
+        foreach (var range in all.Split('\n'))
         {
-            float x = align == TextAlignment.Left ? 0 : align == TextAlignment.Center ? (blockW - widths[i]) / 2 : blockW - widths[i];
+            var line = all[range];
+            float w = Measure(line, lineHeight);
+            float x = align == TextAlignment.Left ? 0 : align == TextAlignment.Center ? (blockW - w) / 2 : blockW - w;
             var pos = new Vector2(x / scale, i * step / scale);
             if (outline > 0)
             {
@@ -99,12 +115,45 @@ internal sealed unsafe class FontSet : IDisposable
                 for (int k = 0; k < steps; k++)
                 {
                     float a = k * 2f * MathF.PI / steps;
-                    Raylib.DrawTextEx(_font, lines[i], pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, _font.BaseSize, _spacing * _font.BaseSize, edge);
+                    Line(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, frame, edge);
                 }
             }
-            Raylib.DrawTextEx(_font, lines[i], pos, _font.BaseSize, _spacing * _font.BaseSize, fill);
+            Line(line, pos, frame, fill);
+            i++;
         }
-        Rlgl.PopMatrix();
+    }
+
+    /// <summary>Font-pixel (y down) to world: x and y axes and the origin.</summary>
+    private readonly record struct Frame(Vector2 X, Vector2 Y, Vector2 Origin)
+    {
+        public Vector2 Map(float x, float y) => Origin + X * x + Y * y;
+    }
+
+    private void Line(ReadOnlySpan<char> line, Vector2 pos, in Frame f, RL.Color c)
+    {
+        float spacing = _spacing * _font.BaseSize, pad = _font.GlyphPadding, x = 0f;
+        uint tex = _font.Texture.Id;
+        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        Span<Vector2> p = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        foreach (var rune in line.EnumerateRunes())
+        {
+            int g = Glyph(rune.Value);
+            var glyph = _font.Glyphs[g];
+            var rec = _font.Recs[g];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                float x0 = pos.X + x + glyph.OffsetX - pad, y0 = pos.Y + glyph.OffsetY - pad;
+                float x1 = x0 + rec.Width + 2 * pad, y1 = y0 + rec.Height + 2 * pad;
+                // Corners bottom left, bottom right, top right, top left as seen on screen (font y runs down).
+                p[0] = f.Map(x0, y1); p[1] = f.Map(x1, y1); p[2] = f.Map(x1, y0); p[3] = f.Map(x0, y0);
+                float u0 = (rec.X - pad) / tw, u1 = (rec.X + rec.Width + pad) / tw;
+                float v0 = (rec.Y - pad) / th, v1 = (rec.Y + rec.Height + pad) / th;
+                uv[0] = new(u0, v1); uv[1] = new(u1, v1); uv[2] = new(u1, v0); uv[3] = new(u0, v0);
+                Batch.Quad(tex, p, uv, c);
+            }
+            x += (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) + spacing;
+        }
     }
 
     public void Dispose()

@@ -134,6 +134,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private static void Immediate(Platform.Mesh mesh, RL.Texture2D tex, RL.Color tint, in Matrix4x4 m, bool flipV)
     {
         var v = mesh.VertexSpan; var uv = mesh.UvSpan; var c = mesh.ColorSpan; var ix = mesh.IndexSpan;
+        Batch.Flush();
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(tex.Id);
         for (int i = 0; i < ix.Length; i++)

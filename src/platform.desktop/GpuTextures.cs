@@ -5,7 +5,7 @@ namespace Burrow.Platform.Desktop;
 
 /// <summary>
 /// GPU textures for the engine's textures: art rasterised from SVG at the window's scale (premultiplied,
-/// mipmapped), render textures, a white pixel and a soft dot. Art is rasterised again when the window
+/// mipmapped, bilinear within the nearest level), render textures, a white pixel and a soft dot. Art is rasterised again when the window
 /// scale changes by more than a quarter.
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
@@ -106,7 +106,10 @@ internal sealed unsafe class GpuTextures : IDisposable
             tex = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Bilinear inside the nearest mip level: shrunken art stays clean, and software GL reads half the texels
+        // trilinear filtering would (the art is rasterised near its drawn size, so level jumps do not show).
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         Raylib.SetTextureWrap(tex, art.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         Rasterised++;
         RasteriseMs += sw.Elapsed.TotalMilliseconds;

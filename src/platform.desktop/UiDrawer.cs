@@ -7,12 +7,18 @@ internal sealed class UiDrawer
 {
     private readonly GpuTextures _textures;
     private readonly FontSet _font;
+    private readonly LabelCache? _labels;
+    private readonly QuadSorter _sorter = new();
 
-    public UiDrawer(GpuTextures textures, FontSet font)
+    public UiDrawer(GpuTextures textures, FontSet font, LabelCache? labels)
     {
         _textures = textures;
         _font = font;
+        _labels = labels;
     }
+
+    /// <summary>Window pixels per canvas unit; set each frame.</summary>
+    public float PixelsPerUnit { get; set; } = 1f;
 
     /// <summary>Graphics drawn in the last frame.</summary>
     public int Drawn { get; private set; }
@@ -23,7 +29,14 @@ internal sealed class UiDrawer
         foreach (var canvas in Canvas.InDrawOrder())
         {
             canvas.Layout();
-            Walk(canvas.transform, 1f);
+            var quads = Batch.Quads;
+            if (quads != null) Batch.Recorder = _sorter;
+            try { Walk(canvas.transform, 1f); }
+            finally
+            {
+                Batch.Recorder = null;
+                if (quads != null) _sorter.Send(quads);
+            }
         }
     }
 
@@ -86,8 +99,9 @@ internal sealed class UiDrawer
 
     private void DrawText(Text t, float alpha)
     {
-        var color = Tint(t, alpha);
-        if (color.a <= 0 || string.IsNullOrEmpty(t.text)) return;
+        // The label's own colour; the canvas group's fade is applied to the finished label.
+        var color = Tint(t, 1f);
+        if (color.a * alpha <= 0 || string.IsNullOrEmpty(t.text)) return;
         var m = t.transform.localToWorldMatrix;
         var r = t.rectTransform.rect;
         int col = (int)t.alignment % 3, row = (int)t.alignment / 3;
@@ -97,7 +111,9 @@ internal sealed class UiDrawer
         var ax = RenderMath.Project(m, x + 1, y) - o;
         var ay = RenderMath.Project(m, x, y + 1) - o;
         var align = col == 0 ? TextAlignment.Left : col == 1 ? TextAlignment.Center : TextAlignment.Right;
-        _font.Draw(t.text, o, ax, ay, t.fontSize, t.lineSpacing, t.alignment, align, color, t.outlineWidth,
-            t.outlineColor with { a = t.outlineColor.a * alpha });
+        if (_labels != null && _labels.TryDraw(t.text, o, ax, ay, PixelsPerUnit, t.fontSize, t.lineSpacing, t.alignment, color,
+                t.outlineWidth, t.outlineColor, alpha))
+            return;
+        _font.Draw(t.text, o, ax, ay, t.fontSize, t.lineSpacing, t.alignment, align, color with { a = color.a * alpha }, t.outlineWidth, t.outlineColor);
     }
 }

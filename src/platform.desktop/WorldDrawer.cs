@@ -60,7 +60,7 @@ internal sealed class WorldDrawer
     private void WriteMasks()
     {
         _stencil.BeginWrite();
-        Raylib.BeginShaderMode(_maskShader.Shader);
+        Batch.UseShader(_maskShader.Shader);
         Span<Vector2> c = stackalloc Vector2[4];
         Span<Vector2> uv = stackalloc Vector2[4];
         foreach (var m in MaskList.Current.Masks)
@@ -70,8 +70,8 @@ internal sealed class WorldDrawer
             SpriteUv(m.sprite, false, false, uv);
             Batch.Quad(_textures.Get(m.sprite.texture).Id, c, uv, RL.Color.White);
         }
+        Batch.UseShader(null);
         Batch.Flush();
-        Raylib.EndShaderMode();
         _stencil.EndWrite();
     }
 
@@ -150,6 +150,7 @@ internal sealed class WorldDrawer
         age[n] = 0f;
         if (pts.Length < 2) return;
         var tint = t.material?.color ?? Color.white;
+        Batch.Flush();
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(_textures.White.Id);
         for (int i = 0; i < pts.Length - 1; i++)
