@@ -12,10 +12,10 @@ public sealed partial class PlayerController
     private const int WalkReach = 4;
 
     /// <summary>Walks to the goal from waypoint <paramref name="i"/>.</summary>
-    public IEnumerator MoveToWin(int i) => Walk(_pointToWin, i);
+    public IEnumerator MoveToWin(int i) => Walk(toWin: true, i);
 
     /// <summary>Walks to the sword from waypoint <paramref name="i"/>.</summary>
-    public IEnumerator MoveToItem(int i) => Walk(_pointToItem, i);
+    public IEnumerator MoveToItem(int i) => Walk(toWin: false, i);
 
     private void StartWalk(IEnumerator walk)
     {
@@ -23,11 +23,13 @@ public sealed partial class PlayerController
         _walk = StartCoroutine(walk);
     }
 
-    private IEnumerator Walk(List<Transform?> points, int i)
+    private IEnumerator Walk(bool toWin, int i)
     {
         _playerStt = _playerEnum.moving;
         yield return new WaitForSeconds(0.5f);
         _walk = null;
+        // The lists as they are now: the waypoints may have been collected during the wait.
+        var points = toWin ? _pointToWin : _pointToItem;
         if (_playerStt == _playerEnum.lose || !_onGround) yield break;
         _tempTarget = i;
         if (i >= points.Count) yield break;
