@@ -118,6 +118,13 @@ public static class DigSandboxScene
         controls.gridLines = grid;
 
         controls.applyLayoutOnStart = !hasMap;
+        // A button over the sand: pressing it pours the water again and digs nothing.
+        var canvas = UiKit.Canvas("Sandbox UI", 50);
+        UiKit.Button("Water button", canvas.transform, ShellArt.RoundBlue, new Vector2(-62, 62), new Vector2(96, 96),
+            water.PourAgain, label: "W", fontSize: 40, anchor: new Vector2(1, 0));
+        UiKit.Text("Keys", canvas.transform, "drag: dig   E: editor   F: fill   L: layout   S: save   G: grid", 18,
+            new Vector2(0, -22), new Vector2(520, 30), anchor: new Vector2(0.5f, 1));
+
         Last = new Parts(camera, terrain, digger, dirt, water, liquid);
         return Last;
     }

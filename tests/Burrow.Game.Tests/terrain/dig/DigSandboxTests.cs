@@ -88,6 +88,33 @@ public sealed class DigSandboxTests : IDisposable
     }
 
     [Fact]
+    public void TheWaterButtonOverTheSandPoursAgainAndDigsNothing()
+    {
+        var parts = DigSandboxScene.Last!;
+        _host.RunFor(1.5f);
+        var button = new Vector2(540 - 62, 62);
+        var under = parts.Camera.ScreenToWorldPoint(new Vector3(button, 10));
+        var world = new Vector2(under.X, under.Y);
+        Assert.InRange(world.X, 5f, 6f);
+        Assert.Equal(0, parts.Terrain.GetCellTag(world));
+        var body = parts.Water.Drops[0].GetComponent<Rigidbody2D>()!;
+        body.position = new Vector2(3, 20);
+
+        _host.Input.Press(button);
+        _host.Step();
+        _host.Input.Move(button - new Vector2(60, 0));
+        _host.Step();
+        _host.Input.Move(button);
+        _host.Step();
+        _host.Input.Release();
+        _host.Step();
+
+        Assert.Equal(0, parts.Terrain.GetCellTag(world));
+        Assert.Equal(0, parts.Terrain.GetCellTag(world - new Vector2(0.6f, 0)));
+        Assert.True(body.position.Y < 11f, "the button poured the water again");
+    }
+
+    [Fact]
     public void TheAuthoringKeysSwapTheDiggerAndSaveTheShapedTerrainAsAMap()
     {
         string folder = Path.Combine(Path.GetTempPath(), "burrow-sandbox-" + Guid.NewGuid().ToString("N"));
