@@ -124,7 +124,7 @@ public static class GamePlayScene
 
     private static void Tutorials(LevelManager lm)
     {
-        var hand = TutorialText("TutorialHand", "TAP THE PIN \n TO PULL IT", new Vector3(0.9f, 0.6f, -1f));
+        var hand = TutorialText("TutorialHand", "TAP THE PIN \n TO PULL IT", new Vector3(1.05f, 0.95f, -1f));
         var pointer = new GameObject("Hand");
         pointer.transform.SetParent(hand.transform, false);
         pointer.transform.localPosition = new Vector3(-0.55f, -0.35f, 0);
@@ -146,7 +146,7 @@ public static class GamePlayScene
         t.fontSize = 48;
         t.characterSize = 0.045f;
         t.color = new Color(1f, 0.95f, 0.75f, 1f);
-        t.outlineWidth = 4f;
+        t.outlineWidth = 0.08f;
         t.sortingOrder = 50;
         go.SetActive(false);
         return t;

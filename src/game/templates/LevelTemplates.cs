@@ -68,7 +68,7 @@ public static class LevelTemplates
         text.fontSize = 60;
         text.characterSize = 0.05f;
         text.color = Color.white;
-        text.outlineWidth = 4f;
+        text.outlineWidth = 0.08f;
         text.sortingOrder = 41;
         go.AddComponent<HintObject>()._text = text;
         go.AddComponent<GetData>();

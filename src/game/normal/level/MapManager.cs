@@ -86,11 +86,16 @@ public sealed class MapManager : MonoBehaviour
                     Fail($"Level {Level}: record {index} names \"{templateName}\", which is no object template; the build stops there");
                     return;
                 }
-                var go = Instantiate(template);
-                // Named after its template, as a hand-arranged level is, so that saving it back writes the same names.
-                go.name = template.Name;
+                GameObject go;
+                // The object wakes (and physics takes its bodies and colliders) only once the record has placed it.
+                using (new BuildScope())
+                {
+                    go = Instantiate(template);
+                    // Named after its template, as a hand-arranged level is, so that saving it back writes the same names.
+                    go.name = template.Name;
+                    go.GetComponent<GetData>()?.Init(record);
+                }
                 Built.Add(go);
-                go.GetComponent<GetData>()?.Init(record);
             }
             index++;
         }
@@ -107,9 +112,13 @@ public sealed class MapManager : MonoBehaviour
     private void PlaceHero(DataObject record)
     {
         if (_player == null) return;
+        // Taken out of the world while he is put in place, so that physics builds his body where he stands.
+        bool active = _player.gameObject.activeSelf;
+        _player.gameObject.SetActive(false);
         _player.position = record.position;
         _player.eulerAngles = record.rotation;
         _player.localScale = record.scale;
+        _player.gameObject.SetActive(active);
         var hero = _player.GetComponent<PlayerController>();
         if (hero != null) hero._autoFindItem = record.countToItem;
     }
