@@ -38,8 +38,7 @@ public static class KeyTemplates
         TemplateKit.Art(go, "Art", art, new Vector2(0.5f, 0.5f), 12, turn: -90f);
         var lockRing = TemplateKit.Art(go, "Lock", "props/pins/lock_ring", new Vector2(0.5f, 0.5f), 13,
             at: new Vector3(0, length / 2 - 0.22f, 0), turn: -90f).gameObject;
-        var body = go.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Kinematic;
+        // No body: the rod is a static collider that the engine follows when it slides.
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(RodWidth, length);
         var first = TemplateKit.Child(go, "FirstPoint", Vector3.Zero);
@@ -79,8 +78,6 @@ public static class KeyTemplates
         // The bar's length runs along its own y; turned a quarter it lies along the slide.
         slider.transform.localEulerAngles = new Vector3(0, 0, -90f);
         var bar = TemplateKit.Child(slider, "Bar", Vector3.Zero);
-        var body = bar.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Kinematic;
         var sprite = bar.AddComponent<SpriteRenderer>();
         sprite.sprite = Sprite.Load("props/gates/gate_bar", new Vector2(0.5f, 0.5f), TemplateKit.ArtPixelsPerUnit);
         sprite.sortingOrder = 12;
