@@ -55,6 +55,7 @@ public sealed class TerrainShadowGenerator : MonoBehaviour
     public void CreateTexture()
     {
         int size = Math.Clamp(textureSize, 1, 4096);
+        if (texture != null && texture.IsCreated()) texture.Release();
         texture = new RenderTexture(size, size, 0) { name = "Terrain shadow" };
         var terrain = source?.GetComponent<Terrain>();
         if (terrain != null)
