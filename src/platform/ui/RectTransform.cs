@@ -129,7 +129,20 @@ public sealed class RectTransform : Component
     private void Keep(Action change)
     {
         var ap = anchoredPosition;
+        // Elements inside keep their places relative to their anchors when this rectangle changes.
+        List<(RectTransform Rect, Vector2 At)>? inside = null;
+        if (transform.Children.Count > 0) Collect(transform, inside = new());
         change();
         anchoredPosition = ap;
+        if (inside != null) foreach (var (r, at) in inside) r.anchoredPosition = at;
+    }
+
+    private static void Collect(Transform t, List<(RectTransform, Vector2)> into)
+    {
+        foreach (var c in t.Children)
+        {
+            if (c.gameObject.GetComponent<RectTransform>() is { } r) into.Add((r, r.anchoredPosition));
+            Collect(c, into);
+        }
     }
 }
