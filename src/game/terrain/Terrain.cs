@@ -131,7 +131,8 @@ public sealed class Terrain : MonoBehaviour
 
         var colliders = editorPreview || !IsLive(collider2D) ? null : collider2D;
         // Blocks before the first changed one keep their place in the combined meshes, so re-basing them would
-        // change nothing: the combining picks up from there.
+        // change nothing: the combining picks up from there, and the meshes of an update that changed nothing
+        // stay as they are.
         int firstChanged = Array.IndexOf(hasChanged, true);
         var (start, fv, ev) = r.BeginCombine(firstChanged < 0 ? allBlocks.Length : firstChanged);
         for (int i = start; i < allBlocks.Length; i++)
@@ -162,7 +163,6 @@ public sealed class Terrain : MonoBehaviour
             fv += face.vertices.Count;
             ev += band.vertices.Count;
         }
-        r.EndCombine();
     }
 
     /// <summary>The tag of the cell under a terrain-local point, which must lie inside the terrain.</summary>

@@ -98,6 +98,28 @@ public sealed class Mesh
         indexVersion++;
     }
 
+    /// <summary>Keeps the first <paramref name="start"/> positions and puts <paramref name="tail"/> after them (a mesh rebuilt from some point on).</summary>
+    public void SetVertices(int start, ReadOnlySpan<Vector3> tail)
+    {
+        CopyTail(start, tail, ref _vertices, ref _vertexCount);
+        vertexVersion++;
+    }
+
+    /// <summary>Keeps the first <paramref name="start"/> texture coordinates and puts <paramref name="tail"/> after them.</summary>
+    public void SetUVs(int channel, int start, ReadOnlySpan<Vector2> tail)
+    {
+        if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "only UV channel 0 exists");
+        CopyTail(start, tail, ref _uv, ref _uvCount);
+        uvVersion++;
+    }
+
+    /// <summary>Keeps the first <paramref name="start"/> indices and puts <paramref name="tail"/> after them.</summary>
+    public void SetTriangles(int start, ReadOnlySpan<int> tail)
+    {
+        CopyTail(start, tail, ref _indices, ref _indexCount);
+        indexVersion++;
+    }
+
     /// <summary>Removes all geometry.</summary>
     public void Clear()
     {
@@ -153,6 +175,16 @@ public sealed class Mesh
         if (into.Length < source.Length) into = new T[Math.Max(source.Length, into.Length * 3 / 2)];
         source.CopyTo(into);
         count = source.Length;
+        version++;
+    }
+
+    private void CopyTail<T>(int start, ReadOnlySpan<T> tail, ref T[] into, ref int count)
+    {
+        if (start < 0 || start > count) throw new ArgumentOutOfRangeException(nameof(start), start, $"only {count} entries to keep");
+        int n = start + tail.Length;
+        if (into.Length < n) Array.Resize(ref into, Math.Max(n, into.Length * 3 / 2));
+        tail.CopyTo(into.AsSpan(start));
+        count = n;
         version++;
     }
 

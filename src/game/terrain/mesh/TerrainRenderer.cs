@@ -26,15 +26,9 @@ public sealed class TerrainRenderer : MonoBehaviour
     private EdgeSubMesh[] edgeSubMeshes = Array.Empty<EdgeSubMesh>();
     private Mesh? faceMesh, edgeMesh;
 
-    // Where the combined meshes are put together; kept between rebuilds so a dig allocates nothing.
-    private readonly List<Vector3> combinedFaceVertices = new();
-    private readonly List<int> combinedFaceIndices = new();
-    private readonly List<Vector3> combinedEdgeVertices = new();
-    private readonly List<Vector2> combinedEdgeTexCoords = new();
-    private readonly List<int> combinedEdgeIndices = new();
-
-    // Where each block starts in the combined lists, for the first combinedBlocks blocks: an update leaves the
-    // blocks before the first changed one where they are, as their offsets cannot have moved.
+    // Where each block starts in the combined meshes, for the first combinedBlocks blocks: an update leaves the
+    // blocks before the first changed one where they are, as their offsets cannot have moved, and writes the
+    // sub-meshes from there on straight into the meshes.
     private int[] faceVertexStart = Array.Empty<int>(), faceIndexStart = Array.Empty<int>();
     private int[] edgeVertexStart = Array.Empty<int>(), edgeIndexStart = Array.Empty<int>();
     private int combinedBlocks;
@@ -105,58 +99,32 @@ public sealed class TerrainRenderer : MonoBehaviour
 
     /// <summary>
     /// Starts putting the combined meshes together again from block <paramref name="firstChanged"/> (or from the
-    /// first block whose place is not known): the blocks before it stay in the combined lists as they are.
+    /// first block whose place is not known): the blocks before it stay in the meshes as they are.
     /// Returns the block to continue with and the face and edge vertex counts before it.
     /// </summary>
     internal (int Block, int FaceVertices, int EdgeVertices) BeginCombine(int firstChanged)
     {
+        if (faceMesh == null || edgeMesh == null)
+            throw new InvalidOperationException("the terrain renderer has no meshes yet; Initialize it first");
         int keep = Math.Clamp(Math.Min(firstChanged, combinedBlocks), 0, faceSubMeshes.Length);
-        CollectionsMarshal.SetCount(combinedFaceVertices, faceVertexStart[keep]);
-        CollectionsMarshal.SetCount(combinedFaceIndices, faceIndexStart[keep]);
-        CollectionsMarshal.SetCount(combinedEdgeVertices, edgeVertexStart[keep]);
-        CollectionsMarshal.SetCount(combinedEdgeTexCoords, edgeVertexStart[keep]);
-        CollectionsMarshal.SetCount(combinedEdgeIndices, edgeIndexStart[keep]);
         combinedBlocks = keep;
         return (keep, faceVertexStart[keep], edgeVertexStart[keep]);
     }
 
-    /// <summary>Appends block <paramref name="index"/>'s two sub-meshes (the next block in order) to the combined lists.</summary>
+    /// <summary>Writes block <paramref name="index"/>'s two sub-meshes (the next block in order) into the combined meshes.</summary>
     internal void Append(int index, FaceSubMesh face, EdgeSubMesh edge)
     {
         if (index != combinedBlocks) throw new InvalidOperationException($"block {index} appended after {combinedBlocks} blocks");
-        AppendRange(combinedFaceVertices, face.vertices);
-        AppendRange(combinedFaceIndices, face.indices);
-        AppendRange(combinedEdgeVertices, edge.vertices);
-        AppendRange(combinedEdgeTexCoords, edge.texCoords);
-        AppendRange(combinedEdgeIndices, edge.indices);
+        faceMesh!.SetVertices(faceVertexStart[index], CollectionsMarshal.AsSpan(face.vertices));
+        faceMesh.SetTriangles(faceIndexStart[index], CollectionsMarshal.AsSpan(face.indices));
+        edgeMesh!.SetVertices(edgeVertexStart[index], CollectionsMarshal.AsSpan(edge.vertices));
+        edgeMesh.SetUVs(0, edgeVertexStart[index], CollectionsMarshal.AsSpan(edge.texCoords));
+        edgeMesh.SetTriangles(edgeIndexStart[index], CollectionsMarshal.AsSpan(edge.indices));
         combinedBlocks = index + 1;
-        faceVertexStart[index + 1] = combinedFaceVertices.Count;
-        faceIndexStart[index + 1] = combinedFaceIndices.Count;
-        edgeVertexStart[index + 1] = combinedEdgeVertices.Count;
-        edgeIndexStart[index + 1] = combinedEdgeIndices.Count;
-    }
-
-    /// <summary>Hands the combined lists to the two meshes.</summary>
-    internal void EndCombine()
-    {
-        if (faceMesh == null || edgeMesh == null)
-            throw new InvalidOperationException("the terrain renderer has no meshes yet; Initialize it first");
-        faceMesh.Clear();
-        faceMesh.SetVertices(combinedFaceVertices);
-        faceMesh.SetTriangles(combinedFaceIndices, 0);
-        edgeMesh.Clear();
-        edgeMesh.SetVertices(combinedEdgeVertices);
-        edgeMesh.SetUVs(0, combinedEdgeTexCoords);
-        edgeMesh.SetTriangles(combinedEdgeIndices, 0);
-    }
-
-    private static void AppendRange<T>(List<T> into, List<T> from)
-    {
-        int at = into.Count;
-        int n = from.Count;
-        if (into.Capacity < at + n) into.Capacity = Math.Max(at + n, into.Capacity * 2);
-        CollectionsMarshal.SetCount(into, at + n);
-        CollectionsMarshal.AsSpan(from).CopyTo(CollectionsMarshal.AsSpan(into).Slice(at));
+        faceVertexStart[index + 1] = faceVertexStart[index] + face.vertices.Count;
+        faceIndexStart[index + 1] = faceIndexStart[index] + face.indices.Count;
+        edgeVertexStart[index + 1] = edgeVertexStart[index] + edge.vertices.Count;
+        edgeIndexStart[index + 1] = edgeIndexStart[index] + edge.indices.Count;
     }
 
     protected override void OnDestroy() => FreeSubMeshes();
