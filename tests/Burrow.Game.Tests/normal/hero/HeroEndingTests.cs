@@ -141,13 +141,17 @@ public sealed class HeroEndingTests : HeroFixture
     [Fact]
     public void InLevel75TheKickZoneLetsHimGoOnlyWhenTheWayToTheGoalIsClear()
     {
-        var gm = new GameObject("GameManager").AddComponent<GameManager>();
-        gm._level = 75;
+        var holder = new GameObject("GameManager");
+        holder.SetActive(false);
+        var gm = holder.AddComponent<GameManager>();
+        gm._runBoot = false; // no boot sequence: this test is its own level
+        holder.SetActive(true);
+        gm._level = 75; // after the manager has loaded its saved state
         var hero = Hero(-1.5f);
         var wall = Ground(0.2f, 0.4f, 1f, 1f);
         var chest = Make(TreasureTemplates.Chest, 1.5f, 0f);
         WinPoints(0, -0.8f);
-        var kick = Make(HeroTemplates.KickPlayer, -1f, 0.5f).GetComponent<KickPlayer>()!;
+        var kick = Make(HeroTemplates.KickPlayer, -0.6f, 0.5f).GetComponent<KickPlayer>()!;
         hero._countToWin = 1;
         Settle();
         hero.CountToWin();
