@@ -15,6 +15,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public (int W, int H)? Window { get; init; }
     public bool Help { get; init; }
+    public bool DebugPhysics { get; init; }
 
     /// <summary>The options of this run (set by Main before the game starts).</summary>
     public static LaunchOptions Current { get; internal set; } = new();
@@ -30,6 +31,7 @@ public sealed record LaunchOptions
           --frames N          render N frames, then exit
           --screenshot FILE   save the last frame as PNG (with --frames; 1 frame if not given)
           --window WxH        window size in pixels, e.g. 540x960
+          --debug-physics     draw every collider's outline over the scene
           --help              show this text
         """;
 
@@ -82,6 +84,7 @@ public sealed record LaunchOptions
                     var size = Burrow.Platform.Desktop.WindowSizeStore.Parse(ws) ?? throw new ArgumentException($"--window: '{ws}' is not WxH with both sides from 200 to 8000 (e.g. 540x960)");
                     o = o with { Window = size };
                     break;
+                case "--debug-physics": Flag(a, inline); o = o with { DebugPhysics = true }; break;
                 case "--help": case "-h": Flag(a, inline); o = o with { Help = true }; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }

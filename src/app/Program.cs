@@ -41,7 +41,7 @@ public static class Program
             Configure = () =>
             {
                 Application.forceOffline = o.Offline;
-                Application.isDeveloperBuild = o.Scene != null || o.Level != null || o.Frames != null;
+                Application.isDeveloperBuild = o.Scene != null || o.Level != null || o.Frames != null || o.DebugPhysics;
                 DesktopSdk.Install(seed: o.Seed ?? 0);
                 Burrow.Game.GamePlayScene.StartLevel = o.Level;
             },
@@ -50,6 +50,7 @@ public static class Program
             Frames = o.Frames,
             Screenshot = o.Screenshot,
             Seed = o.Seed,
+            DebugPhysics = o.DebugPhysics,
         });
     }
 

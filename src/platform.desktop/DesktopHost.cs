@@ -17,6 +17,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"burrow-hero: {problem}");
             return 1;
         }
+        window.DebugPhysics = o.DebugPhysics;
         var host = new GameHost(window.Input, o.Seed);
         Application.persistentDataPath = o.DataDir;
         Debug.OpenFile(Path.Combine(o.DataDir, "burrow-hero.log"));

@@ -25,4 +25,7 @@ public sealed record DesktopRunOptions
     public string? Screenshot { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Draw every collider's outline over the scene.</summary>
+    public bool DebugPhysics { get; init; }
 }

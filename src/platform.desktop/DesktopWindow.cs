@@ -21,6 +21,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopAudio? _audio;
     private readonly QuadBuffer _quads;
     private readonly DrawOrder _order = new();
+    private readonly PhysicsDebugDrawer _physicsDebug;
     private bool _disposed;
 
     /// <summary>The input source reading this window.</summary>
@@ -34,6 +35,12 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>True when a sound device opened.</summary>
     public bool HasAudio => _audio != null;
+
+    /// <summary>Draws every collider's outline over the world (developers' --debug-physics).</summary>
+    public bool DebugPhysics { get; set; }
+
+    /// <summary>Collider outlines drawn in the last frame (0 unless <see cref="DebugPhysics"/>).</summary>
+    public int PhysicsOutlines => DebugPhysics ? _physicsDebug.Drawn : 0;
 
     /// <summary>Counters of the last frame (world renderers, UI graphics, mesh uploads in total).</summary>
     public (int World, int Ui, int MeshUploads) LastFrame => (_world.Drawn, _ui.Drawn, _meshes.Uploads);
@@ -59,6 +66,7 @@ public sealed class DesktopWindow : IDisposable
         _labels = new LabelCache(_font);
         _ui = new UiDrawer(_textures, _font, _labels);
         _targets = new TargetReplayer(_textures, _meshes);
+        _physicsDebug = new PhysicsDebugDrawer(_textures.White.Id);
         _audio = DesktopAudio.Open();
         AudioOutput.Current = _audio;
     }
@@ -119,6 +127,8 @@ public sealed class DesktopWindow : IDisposable
             var sorted = _order.Sort(system);
             _world.Draw(sorted);
             Batch.Flush();
+            // Two window pixels wide whatever the zoom.
+            if (DebugPhysics) _physicsDebug.Draw(2f * cam.ViewRect.height / MathF.Max(1f, Box.Height));
         }
         Batch.Project(new Rect(0, 0, Screen.width, Screen.height), Box, wh);
         _ui.PixelsPerUnit = Box.Scale;

@@ -5,7 +5,8 @@ using Burrow.Platform.Desktop;
 namespace Burrow.Desktop.Tests;
 
 /// <summary>The RenderTest scene in a real window: what lands on screen, and a click through the X server.</summary>
-public sealed class RenderTestWindowTests : IClassFixture<WindowFixture>
+[Collection(WindowCollection.Name)]
+public sealed class RenderTestWindowTests
 {
     private readonly WindowFixture _w;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "burrow-desktop-tests");

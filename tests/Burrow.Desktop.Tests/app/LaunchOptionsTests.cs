@@ -8,7 +8,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Flags_set_their_options()
     {
-        var o = LaunchOptions.Parse(new[] { "--scene", "Gallery", "--level=7", "--offline", "--seed", "-3", "--frames", "12", "--screenshot", "shot.PNG", "--window", "600x1000" });
+        var o = LaunchOptions.Parse(new[] { "--scene", "Gallery", "--level=7", "--offline", "--seed", "-3", "--frames", "12", "--screenshot", "shot.PNG", "--window", "600x1000", "--debug-physics" });
         Assert.Equal("Gallery", o.Scene);
         Assert.Equal(7, o.Level);
         Assert.True(o.Offline);
@@ -18,6 +18,8 @@ public class LaunchOptionsTests
         Assert.Equal((600, 1000), o.Window);
         Assert.Null(o.WaterLevel);
         Assert.False(o.Help);
+        Assert.True(o.DebugPhysics);
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>()).DebugPhysics);
     }
 
     [Theory]
@@ -58,6 +60,7 @@ public class LaunchOptionsTests
     [InlineData("--window: '100x100' is not WxH", "--window", "100x100")]
     [InlineData("--window: 'wide' is not WxH", "--window=wide")]
     [InlineData("--offline takes no value", "--offline=yes")]
+    [InlineData("--debug-physics takes no value", "--debug-physics=1")]
     [InlineData("--scene needs a scene name", "--scene", " ")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     public void A_bad_command_line_is_refused_with_a_message_and_exit_code_2(string message, params string[] args)
@@ -94,7 +97,7 @@ public class LaunchOptionsTests
         Console.SetOut(output);
         try { Assert.Equal(0, Program.Main(new[] { "--help" })); }
         finally { Console.SetOut(old); }
-        foreach (var flag in new[] { "--scene", "--level", "--water-level", "--offline", "--data-dir", "--seed", "--frames", "--screenshot", "--window", "--help" })
+        foreach (var flag in new[] { "--scene", "--level", "--water-level", "--offline", "--data-dir", "--seed", "--frames", "--screenshot", "--window", "--debug-physics", "--help" })
             Assert.Contains(flag, output.ToString());
     }
 }
