@@ -20,7 +20,7 @@ internal static class LevelSolutions
         // Both pins of the way; the third holds lava over her.
         [6] = (new(Tap(0.2f, 0.9f, -0.4f), Tap(0.6f, -0.2f, -0.4f)), new(Tap(0.2f, -1.2f, 0.3f))),
         // Water on the lava in the way first; opened at once the hero walks into the lava.
-        [7] = (new(Tap(0.2f, 0.3f, 0.2f), Tap(3.5f, -0.9f, -0.4f)), new(Tap(0.2f, -0.9f, -0.4f))),
+        [7] = (new(Tap(0.2f, -0.5f, 0.2f), Tap(3.5f, -1.35f, -0.4f)), new(Tap(0.2f, -1.35f, -0.4f))),
         [8] = (new(Tap(0.2f, -0.3f, 0.2f), Tap(3.5f, 0.9f, -0.4f)), new(Tap(0.2f, 0.9f, -0.4f))),
         // Water on the lava, the gold into the chest, then the way.
         [9] = (new(Tap(0.2f, -0.6f, 0.2f), Tap(3.0f, 1.75f, 0.3f), Tap(5.5f, 0.55f, -0.4f)), new(Tap(0.2f, 1.75f, 1.05f))),
