@@ -126,15 +126,15 @@ public static class LiquidTemplates
         ps.sortingOrder = 50;
         ps.main.loop = false;
         ps.main.duration = 0.3f;
-        ps.main.startLifetime = new MinMax(0.8f, 1.2f);
-        ps.main.startSpeed = new MinMax(0.15f, 0.35f);
-        ps.main.startSize = new MinMax(0.1f, 0.18f);
-        ps.main.startColor = new Color(1f, 0.93f, 0.85f, 0.55f);
+        ps.main.startLifetime = new MinMax(0.6f, 0.9f);
+        ps.main.startSpeed = new MinMax(0.15f, 0.3f);
+        ps.main.startSize = new MinMax(0.06f, 0.12f);
+        ps.main.startColor = new Color(1f, 0.93f, 0.85f, 0.35f);
         ps.main.gravityModifier = -0.02f;
         ps.emission.rateOverTime = 0f;
-        ps.emission.burstCount = 2;
+        ps.emission.burstCount = 1;
         ps.shape.arc = 40f;
         ps.shape.radius = 0.05f;
-        go.AddComponent<EffectLifetime>().seconds = 1.4f;
+        go.AddComponent<EffectLifetime>().seconds = 1.1f;
     }
 }
