@@ -1,0 +1,191 @@
+using Burrow.Platform;
+
+namespace Burrow.Game.Tests.Normal.Level;
+
+/// <summary>The level records: reading, the builder's record kinds, the authoring save and broken files.</summary>
+public sealed class LevelFileTests : IDisposable
+{
+    private readonly LevelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private const string Vec = "\"scale\":{\"x\":1,\"y\":1,\"z\":1}";
+
+    [Fact]
+    public void AbsentKeysLoadAsTheValuesOfANewRecord()
+    {
+        var list = JsonUtility.FromJson<ListDataObject>("""{"_listDataObject":[{"name":"KeyShort","position":{"x":1,"y":2,"z":0}}],"extra":5}""");
+        var r = Assert.Single(list._listDataObject);
+        Assert.Equal("KeyShort", r.name);
+        Assert.Equal(new Vector3(1, 2, 0), r.position);
+        Assert.Equal(Vector3.Zero, r.scale);
+        Assert.Equal(0, r._sttHint);
+        Assert.False(r.isFirstPoint);
+        Assert.False(r.countToWin);
+        Assert.Equal(Vector3.Zero, r.positionOfFirstPoint);
+    }
+
+    [Fact]
+    public void TheFileFormIsOneCompactLineWithEveryFieldInOrder()
+    {
+        string json = JsonUtility.ToJson(new ListDataObject { _listDataObject = { new DataObject { name = "Gold" } } });
+        Assert.DoesNotContain("\n", json);
+        string[] keys = { "name", "position", "rotation", "scale", "sizeOfSprite", "sizeOfBox", "offsetOfBox", "offsetOfCircle", "radiusOfCircle",
+            "countToWin", "countToItem", "keyLockPosition", "isFirstPoint", "positionChild", "scaleChild", "positionOfFirstPoint", "_sttHint" };
+        int at = 0;
+        foreach (var k in keys)
+        {
+            int i = json.IndexOf("\"" + k + "\":", at, StringComparison.Ordinal);
+            Assert.True(i >= 0, $"{k} missing or out of order in {json}");
+            at = i;
+        }
+    }
+
+    [Theory]
+    [InlineData("KeyShort (3)", "KeyShort")]
+    [InlineData("KeyShort (1) (2)", "KeyShort")]
+    [InlineData("Ground left wall", "Ground")]
+    [InlineData("Chest", "Chest")]
+    [InlineData("Gold (12)", "Gold")]
+    public void SavedNamesAreCutBackToTheTemplateName(string objectName, string saved)
+    {
+        Assert.Equal(saved, GetData.TemplateName(objectName));
+    }
+
+    [Fact]
+    public void EveryShippedLevelBuildsWithoutAFault()
+    {
+        _f.Start();
+        for (int level = 1; level <= 9; level++)
+        {
+            string text = Resources.LoadText(MapManager.FilePrefix + level)!;
+            var list = JsonUtility.FromJson<ListDataObject>(text);
+            foreach (var r in list._listDataObject)
+                Assert.True(r.name is "Player" or "SpriteMask" || Templates.Find(r.name) != null, $"level {level} names {r.name}");
+            Assert.Equal(1, list._listDataObject.Count(r => r.name == "Player"));
+        }
+    }
+
+    [Fact]
+    public void TheRecordsPlaceTheHeroAndBuildTheRestFromTemplates()
+    {
+        _f.Start();
+        _f.UseLevelText(901, "{\"_listDataObject\":[" +
+            "{\"name\":\"Player\",\"position\":{\"x\":-1,\"y\":-1.2,\"z\":0},\"rotation\":{\"x\":0,\"y\":180,\"z\":0}," + Vec + ",\"countToItem\":true}," +
+            "{\"name\":\"Ground\",\"position\":{\"x\":0,\"y\":-2,\"z\":0}," + Vec + ",\"sizeOfBox\":{\"x\":4,\"y\":1.6}}," +
+            "{\"name\":\"Ground\",\"position\":{\"x\":0,\"y\":3,\"z\":0}," + Vec + "}," +
+            "{\"name\":\"PointToWin\",\"position\":{\"x\":1,\"y\":-1.2,\"z\":0}," + Vec + ",\"radiusOfCircle\":3.7}," +
+            "{\"name\":\"KeyShort\",\"position\":{\"x\":0,\"y\":-0.8,\"z\":0}," + Vec + ",\"countToWin\":true,\"countToItem\":true}," +
+            "{\"name\":\"Hint\",\"position\":{\"x\":0,\"y\":0,\"z\":0}," + Vec + ",\"_sttHint\":4}]}");
+        _f.Play(901);
+        Assert.True(_f.Map.LevelBuilt);
+        Assert.Equal(new Vector3(-1, -1.2f, 0), _f.Hero.transform.position);
+        Assert.Equal(180f, _f.Hero.transform.eulerAngles.Y, 2);
+        Assert.True(_f.Hero._autoFindItem);
+        var grounds = _f.Map.Built.Where(g => g.name == "Ground").ToArray();
+        // A zero box size keeps the template's own size.
+        Assert.Equal(new Vector2(4, 1.6f), grounds[0].GetComponent<BoxCollider2D>()!.size);
+        Assert.Equal(Vector2.One, grounds[1].GetComponent<BoxCollider2D>()!.size);
+        Assert.Equal(3, _f.Map.Built.Single(g => g.name == "PointToWin").GetComponent<PointToWin>()!._stt);
+        var pin = _f.Map.Built.Single(g => g.name == "KeyShort").GetComponent<KeyControl>()!;
+        Assert.True(pin._countToWin && pin._countToItem);
+        var hint = _f.Map.Built.Single(g => g.name == "Hint");
+        Assert.Equal(4, hint.GetComponent<HintObject>()!._sttHint);
+        Assert.Equal("4", hint.GetComponent<HintObject>()!._text!.text);
+        Assert.False(hint.activeSelf);
+        Assert.Contains(hint, _f.Level._hintObj);
+    }
+
+    [Fact]
+    public void ASeasonalBuildSwapsInTheCostumedPrincess()
+    {
+        _f.Start();
+        _f.UseLevelText(902, "{\"_listDataObject\":[{\"name\":\"Princess\",\"position\":{\"x\":1,\"y\":0,\"z\":0}," + Vec + "}]}");
+        using (new BuildScope()) BootScene.CreateGame(runBoot: false)._isEvent = true;
+        _f.Play(902);
+        Assert.Equal("Princess_Hallowen", Assert.Single(_f.Map.Built).name);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"_listDataObject\":[{\"name\":\"Ground\"},{\"name\":\"NoSuchThing\"},{\"name\":\"Ground\"}]}")]
+    [InlineData(null)]
+    public void ABrokenLevelIsLoggedAndAnsweredWithTheNoLevelPopup(string? text)
+    {
+        _f.Start();
+        if (text != null) _f.UseLevelText(903, text);
+        _f.Play(903);
+        Assert.False(_f.Map.LevelBuilt);
+        Assert.True(_f.Level._popupOutLevel!.activeSelf);
+        Assert.Contains(_f.Host.Errors, e => e.Contains("903", StringComparison.Ordinal) || e.Contains("Level_903", StringComparison.Ordinal));
+        // The build stops at the unknown template: only the first record was made.
+        if (text != null && text.Contains("NoSuchThing", StringComparison.Ordinal)) Assert.Single(_f.Map.Built);
+    }
+
+    [Fact]
+    public void AGateSavedAndLoadedKeepsItsBoxOffsetAndMirroredEnds()
+    {
+        _f.Play(1);
+        var gate = EngineObject.Instantiate(Templates.Get("KeyDrag"));
+        gate.name = "KeyDrag";
+        var record = new DataObject
+        {
+            name = "KeyDrag", position = new Vector3(0.5f, 0.2f, 0), rotation = new Vector3(0, 0, 90), sizeOfSprite = Vector2.One,
+            sizeOfBox = new Vector2(0.2f, 1f), offsetOfBox = new Vector2(0.3f, 0.3f), positionChild = new Vector3(0.05f, -0.1f, 0),
+            radiusOfCircle = 0.12f, scaleChild = Vector3.One, positionOfFirstPoint = new Vector3(-0.55f, 0.1f, 0), isFirstPoint = true, countToWin = true,
+        };
+        gate.GetComponent<GetData>()!.Init(record);
+        var parts = gate.GetComponent<KeyDragData>()!;
+        Assert.Equal(new Vector2(0.05f, -0.1f), parts._mainKey!.GetComponent<BoxCollider2D>()!.offset);
+        Assert.Equal(new Vector3(0.55f, 0.1f, 0), parts._lastPoint!.transform.localPosition);
+
+        var data = gate.GetComponent<GetData>()!;
+        data.SaveData();
+        var saved = JsonUtility.FromJson<DataObject>(JsonUtility.ToJson(data._dataObject));
+        Assert.Equal("KeyDrag", saved.name);
+        Assert.Equal(new Vector3(0.05f, -0.1f, 0), saved.positionChild);
+        Assert.True(saved.countToWin);
+
+        var again = EngineObject.Instantiate(Templates.Get("KeyDrag"));
+        again.name = "KeyDrag";
+        again.GetComponent<GetData>()!.Init(saved);
+        var p2 = again.GetComponent<KeyDragData>()!;
+        Assert.Equal(new Vector2(0.05f, -0.1f), p2._mainKey!.GetComponent<BoxCollider2D>()!.offset);
+        var first = p2._firstPoint!.transform.localPosition;
+        Assert.Equal(new Vector3(-first.X, first.Y, 0), p2._lastPoint!.transform.localPosition);
+        Assert.Equal(-0.55f, first.X, 4);
+    }
+
+    [Fact]
+    public void AGoalWaypointSavesItsNumberAsTheCircleRadius()
+    {
+        _f.Play(1);
+        var point = _f.Map.Built.First(g => g.name == "PointToWin");
+        point.GetComponent<PointToWin>()!._stt = 3;
+        var data = point.GetComponent<GetData>()!;
+        data.SaveData();
+        Assert.Equal(3f, data._dataObject.radiusOfCircle);
+        Assert.Equal("PointToWin", data._dataObject.name);
+    }
+
+    [Fact]
+    public void TheAuthoringSaveWritesTheSceneBackAsTheLevelFile()
+    {
+        _f.Start();
+        string level1 = Resources.LoadText("Level_1")!;
+        _f.UseLevelText(904, level1);
+        string root = Resources.ContentRoot;
+        Resources.SourceContentRoot = root;
+        _f.Play(904);
+        MapManager.CallSaveMap();
+        string written = File.ReadAllText(Path.Combine(root, "Level_904.json"));
+        Assert.EndsWith("\n", written);
+        Assert.Equal(MapManager._dataString + "\n", written);
+        var back = JsonUtility.FromJson<ListDataObject>(written);
+        var original = JsonUtility.FromJson<ListDataObject>(level1);
+        // Every active object of the level comes back by name, the hero included; hidden hint markers are not saved.
+        Assert.Equal(original._listDataObject.Select(r => r.name).Where(n => n != "Hint").Order(), back._listDataObject.Select(r => r.name).Order());
+        var chest = back._listDataObject.Single(r => r.name == "Chest");
+        Assert.Equal(original._listDataObject.Single(r => r.name == "Chest").position.X, chest.position.X, 2);
+    }
+}
