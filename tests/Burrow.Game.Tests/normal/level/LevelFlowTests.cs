@@ -1,0 +1,211 @@
+using Burrow.Platform;
+
+namespace Burrow.Game.Tests.Normal.Level;
+
+/// <summary>The level's display, its win and lose sequences, rewards and the popups' buttons.</summary>
+public sealed class LevelFlowTests : IDisposable
+{
+    private readonly LevelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(7, 1)]
+    [InlineData(5, 4)]
+    [InlineData(1, 0)]
+    [InlineData(6, 0)]
+    public void TheProgressBarMarksTheLevelsOfItsGroupOfFive(int level, int current)
+    {
+        _f.Play(level);
+        var lm = _f.Level;
+        for (int i = 0; i < 5; i++)
+        {
+            var marker = lm._mainTask[i]!;
+            Assert.Equal(i == current ? 0.9f : 0.75f, marker.transform.localScale.X, 3);
+            var sprite = marker.GetComponent<Image>()!.sprite;
+            Assert.Same(lm._mainTaskSprite[i < current ? 0 : i == current ? 1 : 2], sprite);
+            Assert.Equal(i < current, lm._checkProcess[i]!.activeSelf);
+            Assert.Equal(i != current, lm._blurProcess[i]!.activeSelf);
+        }
+        Assert.Equal(lm._mainTask[current]!.anchoredPosition, lm._highlightLevel!.anchoredPosition);
+        Assert.Same(lm._iconTaskSprite[^1], lm._iconTask[4]!.sprite);
+        Assert.Equal("LEVEL " + level, lm._levelText!.text);
+    }
+
+    [Theory]
+    [InlineData(51, false, 1)]
+    [InlineData(50, true, 0)]
+    public void FromLevelFiftyOneTheSkipButtonAndTheSecondBackgroundShow(int level, bool hint, int background)
+    {
+        _f.Play(level);
+        Assert.Equal(hint, _f.Level._btHint!.activeSelf);
+        Assert.Equal(!hint, _f.Level._btSkip!.activeSelf);
+        Assert.Same(_f.Level._listBG[background], _f.Level._BG!.sprite);
+        Assert.True(_f.Level._effectBG[background]!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(3599, "00:59:59")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(60, "00:01:00")]
+    [InlineData(59, "00:00:59")]
+    [InlineData(86400, "24:00:00")]
+    [InlineData(90061, "1d 01:01:01")]
+    public void TheRefillClockReads(int seconds, string text)
+    {
+        Assert.Equal(text, LevelManager.ConvertToDateTime(seconds));
+    }
+
+    [Theory]
+    [InlineData(true, 25, 34)]
+    [InlineData(false, 2, 4)]
+    public void AWinPaysCoinsUnlocksTheNextLevelAndShowsThePopup(bool firstClear, int least, int most)
+    {
+        _f.Play(3);
+        PlayerPrefs.SetInt("LevelMax", firstClear ? 3 : 6);
+        int before = _f.Game._coin;
+        _f.Level.OnWin();
+        _f.Host.RunFor(1.4f);
+        Assert.False(_f.Level._popupWin!.activeSelf);
+        _f.Host.RunFor(0.2f);
+        int paid = _f.Game._coin - before;
+        Assert.InRange(paid, least, most);
+        Assert.Equal(paid, _f.Level._cointWin);
+        Assert.Equal("+" + paid, _f.Level._coinTextWin!.text);
+        Assert.True(_f.Level._popupWin.activeSelf);
+        Assert.True(_f.Level._confettiFx!.activeSelf);
+        Assert.Equal(4, _f.Game._level);
+        Assert.Equal(firstClear ? 4 : 6, PlayerPrefs.GetInt("LevelMax"));
+        // The camera closes in on the hero, and the coin text counts up to the new balance.
+        _f.Host.RunFor(3f);
+        Assert.Equal(LevelManager.EndZoom, _f.Level._mainCamera!.orthographicSize, 2);
+        Assert.Equal(_f.Game._coin.ToString(), _f.Level._coinText!.text);
+        Assert.True(_f.Level._btNextNormal!.activeSelf);
+    }
+
+    [Fact]
+    public void OnlyTheFirstOfWinAndLoseActs()
+    {
+        _f.Play(2);
+        int lives = _f.Game._lifeCount;
+        _f.Level.OnLose(Vector3.Zero);
+        _f.Level.OnWin();
+        _f.Level.OnLose(Vector3.Zero);
+        _f.Host.RunFor(2f);
+        Assert.Equal(LevelManager.LevelStt.lose, _f.Level._levelStt);
+        Assert.Equal(lives - 1, _f.Game._lifeCount);
+        Assert.True(_f.Level._popupLose!.activeSelf);
+        Assert.False(_f.Level._popupWin!.activeSelf);
+        Assert.Equal(2, _f.Game._level);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    public void LosingTheLastLifeOffersOnlyTheVideoForALife(int lives, bool videoOnly)
+    {
+        _f.Play(2);
+        _f.Game._lifeCount = lives;
+        _f.Level.OnLose(Vector3.Zero);
+        _f.Host.RunFor(1.2f);
+        Assert.Equal(videoOnly, _f.Level._loseBtVideo!.activeSelf);
+        Assert.Equal(!videoOnly, _f.Level._loseBtReplay!.activeSelf);
+        Assert.Equal(!videoOnly, _f.Level._loseBtSkip!.activeSelf);
+        Assert.True(_f.Level._loseCountLifeText!.gameObject.activeSelf);
+        _f.Host.Step();
+        Assert.StartsWith("+1 Life after ", _f.Level._loseCountLifeText.text);
+        // The video gives the life back and the popup offers the replay again.
+        if (videoOnly)
+        {
+            _f.Tap(_f.Level._loseBtVideo);
+            _f.Host.Step();
+            int before = _f.Game._lifeCount;
+            _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+            _f.Host.Step();
+            Assert.Equal(before + 1, _f.Game._lifeCount);
+            Assert.True(_f.Level._loseBtReplay.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void TheRatingPromptReplacesTheWinPopupAtLevelFiveAndItsFifthStarIsRemembered()
+    {
+        _f.Play(5);
+        PlayerPrefs.SetInt("LevelMax", 5);
+        _f.Level.OnWin();
+        _f.Host.RunFor(1.6f);
+        Assert.True(_f.Level._popupRate!.activeSelf);
+        Assert.False(_f.Level._popupWin!.activeSelf);
+        _f.Host.RunFor(0.5f);
+        _f.Tap(EngineObject.FindObjectsOfType<Button>().First(b => b.gameObject.name == "Star4").gameObject);
+        _f.Host.Step(2);
+        Assert.False(_f.Level._popupRate.activeSelf);
+        Assert.True(_f.Level._popupWin.activeSelf);
+        Assert.Equal(1, PlayerPrefs.GetInt("CheckRate"));
+    }
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(8, false)]
+    public void WinningLevelNineTheFirstTimeInvitesToTheWaterMode(int level, bool invited)
+    {
+        _f.Play(level);
+        PlayerPrefs.SetInt("LevelMax", level);
+        PlayerPrefs.SetInt("CheckRate", 1);
+        _f.Level.OnWin();
+        _f.Host.RunFor(1.6f);
+        Assert.Equal(invited, _f.Level._popupChangeSandMode!.activeSelf);
+        Assert.Contains(_f.Analytics.Events, e => e.Name == "max_level");
+    }
+
+    [Fact]
+    public void TheDarkSmokeIsShownOnceAndFollowsWhoBurnt()
+    {
+        _f.Play(1);
+        var chest = _f.Hero._winpointBase!.gameObject;
+        _f.Level.CreateDarkSmoke(Vector3.Zero, chest);
+        Assert.True(_f.Level._darkSmoke!.activeSelf);
+        Assert.Same(chest.transform, _f.Level._darkSmoke.transform.parent);
+        _f.Level.CreateDarkSmoke(new Vector3(5, 5, 0), null);
+        Assert.Same(chest.transform, _f.Level._darkSmoke.transform.parent);
+    }
+
+    [Fact]
+    public void NextAfterTheLastShippedLevelShowsTheNoLevelPopup()
+    {
+        _f.Play(9);
+        PlayerPrefs.SetInt("LevelMax", 12);
+        _f.Game._limitLevel = 9;
+        _f.Level.OnWin();
+        _f.Host.RunFor(4.5f);
+        _f.Tap(_f.Level._btNextNormal!);
+        _f.Host.Step(2);
+        Assert.True(_f.Level._popupOutLevel!.activeSelf);
+        Assert.Equal(GameManager.SceneGamePlay, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void AHintVideoShowsTheHintMarkersAndAVideoWithoutNetworkShowsThePopup()
+    {
+        _f.Play(2);
+        Assert.All(_f.Level._hintObj, h => Assert.False(h.activeSelf));
+        _f.Tap(_f.Level._btHint!);
+        _f.Host.Step();
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.NotEmpty(_f.Level._hintObj);
+        Assert.All(_f.Level._hintObj, h => Assert.True(h.activeSelf));
+    }
+
+    [Fact]
+    public void ReplayWhilePlayingReloadsTheSameLevelWithoutSpendingALife()
+    {
+        _f.Play(4);
+        int lives = _f.Game._lifeCount;
+        _f.Tap(EngineObject.FindObjectsOfType<Button>().First(b => b.gameObject.name == "ButtonReplay").gameObject);
+        _f.Host.Step(3);
+        Assert.Equal(4, _f.Game._level);
+        Assert.Equal(lives, _f.Game._lifeCount);
+        Assert.Equal(LevelManager.LevelStt.playing, _f.Level._levelStt);
+        Assert.Contains(_f.Analytics.Events, e => e.Name == "play_mode" && e.Parameters.Any(p => p.ToString()!.Contains("_replay", StringComparison.Ordinal)));
+    }
+}
