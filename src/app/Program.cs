@@ -23,6 +23,7 @@ public static class Program
         }
         LaunchOptions.Current = o;
         Burrow.Game.GameSetup.AddDeveloperScene(RenderTestScene.Name, RenderTestScene.Build);
+        foreach (var (name, build) in HouseAdsScene.All) Burrow.Game.GameSetup.AddDeveloperScene(name, build);
         if (o.Scene != null)
         {
             // Check the name before opening a window, on a throwaway registration.

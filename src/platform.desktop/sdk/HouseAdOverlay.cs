@@ -136,7 +136,8 @@ public sealed class HouseAdOverlay : MonoBehaviour
         _banner = banner.gameObject;
         var gem = OverlayParts.Rect("Gold", banner.transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(48, 0), new Vector2(44, 44));
         OverlayParts.Panel(gem, Gold).raycastTarget = false;
-        OverlayParts.Label("Text", banner.transform, "Burrow Hero: new caverns to dig!", 28, new Vector2(20, 0), new Vector2(420, 60), Card);
+        // Between the gold piece (up to x 70) and the right edge; at 28 points the line ran into the gold.
+        OverlayParts.Label("Text", banner.transform, "Burrow Hero: new caverns to dig!", 25, new Vector2(35, 0), new Vector2(440, 60), Card);
         OverlayParts.Label("Tag", banner.transform, "Ad", 18, new Vector2(250, 28), new Vector2(30, 20), Color.white);
     }
 }
