@@ -75,6 +75,16 @@ public sealed class LiquidField
             for (int i = 0; i < 4; i++) if (value[i] >= threshold) inside++;
             if (inside == 0) continue;
             float x0 = Origin.X + x * Cell, y0 = Origin.Y + y * Cell;
+            if (inside == 4)
+            {
+                // A run of wholly covered cells along the row is one quad.
+                int end = x + 1;
+                while (end < Columns - 1 && this[end + 1, y] >= threshold && this[end + 1, y + 1] >= threshold) end++;
+                float x1 = Origin.X + end * Cell;
+                Quad(new Vector2(x0, y0), new Vector2(x1, y0 + Cell), z, color, vertices, colors, triangles);
+                x = end - 1;
+                continue;
+            }
             corner[0] = new(x0, y0); corner[1] = new(x0 + Cell, y0); corner[2] = new(x0 + Cell, y0 + Cell); corner[3] = new(x0, y0 + Cell);
             int count = 0;
             // Walk the cell's border counter-clockwise: inside corners and the crossings between them.
@@ -102,5 +112,17 @@ public sealed class LiquidField
                 triangles.Add(first + i + 1);
             }
         }
+    }
+
+    private static void Quad(Vector2 min, Vector2 max, float z, Color32 color, List<Vector3> vertices, List<Color32> colors, List<int> triangles)
+    {
+        int first = vertices.Count;
+        vertices.Add(new Vector3(min.X, min.Y, z));
+        vertices.Add(new Vector3(max.X, min.Y, z));
+        vertices.Add(new Vector3(max.X, max.Y, z));
+        vertices.Add(new Vector3(min.X, max.Y, z));
+        for (int i = 0; i < 4; i++) colors.Add(color);
+        triangles.Add(first); triangles.Add(first + 1); triangles.Add(first + 2);
+        triangles.Add(first); triangles.Add(first + 2); triangles.Add(first + 3);
     }
 }
