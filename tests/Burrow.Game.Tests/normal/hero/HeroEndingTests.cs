@@ -164,4 +164,48 @@ public sealed class HeroEndingTests : HeroFixture
         Assert.True(Host.RunUntil(() => hero._playerStt == PlayerController._playerEnum.win, 8f));
         Assert.NotNull(chest);
     }
+
+    [Fact]
+    public void GasKillsHimWithoutDarkSmoke()
+    {
+        var smoke = new GameObject("DarkSmoke");
+        smoke.SetActive(false);
+        Level._darkSmoke = smoke;
+        var hero = Hero(0f);
+        Settle();
+        var gas = Make(LiquidTemplates.GasDrop, 0f, 1.2f);
+        gas.GetComponent<Rigidbody2D>()!.gravityScale = 1f; // pushed down onto him
+        Host.RunFor(1f);
+        Assert.Equal(PlayerController._playerEnum.lose, hero._playerStt);
+        Assert.False(smoke.activeSelf);
+    }
+
+    [Fact]
+    public void LavaReachingHisSwordKillsHim()
+    {
+        var hero = Hero(-2f);
+        Make(HeroTemplates.Sword, 0.5f, 0.1f);
+        Settle();
+        Make(LiquidTemplates.LavaDrop, 0.5f, 1f);
+        Host.RunFor(1f);
+        Assert.Equal(PlayerController._playerEnum.lose, hero._playerStt);
+        Assert.Equal(-2f, hero.transform.position.X, 1);
+    }
+
+    [Fact]
+    public void AtTheChestHeStopsShortFacesItAndItsClipOpensTheChest()
+    {
+        var hero = Hero(1.8f);
+        var chest = Make(TreasureTemplates.Chest, -1f, 0f).GetComponent<ChestControl>()!;
+        WinPoints(0, 1f, -0.8f);
+        hero._countToWin = 1;
+        Settle();
+        hero.CountToWin();
+        Assert.True(Host.RunUntil(() => Level._levelStt == LevelManager.LevelStt.win, 8f));
+        Assert.Equal(-1f + chest._distanceToPlayer, hero.transform.position.X, 2);
+        Assert.Equal(0f, hero.transform.eulerAngles.Y, 1); // facing left, to the chest
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, hero._rigibody!.constraints);
+        Assert.True(Host.RunUntil(() => chest._thisState == WinPointBase.State.win, 2f), "the clip's event opens it");
+        Assert.Equal("Win", chest._anim!.GetCurrentStateName(0));
+    }
 }
