@@ -12,7 +12,8 @@ internal sealed class LevelFixture : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "burrow-level-" + Guid.NewGuid().ToString("N"));
 
-    public HeadlessHost Host { get; private set; } = null!;
+    public HeadlessHost? HostOrNull { get; private set; }
+    public HeadlessHost Host => HostOrNull ?? throw new InvalidOperationException("not started");
     public FakeAnalyticsSdk Analytics { get; private set; } = null!;
     public FakeAdsSdk Ads { get; private set; } = null!;
     public ManualClock Clock { get; } = new(new DateTime(2026, 12, 23, 12, 0, 0));
@@ -21,7 +22,7 @@ internal sealed class LevelFixture : IDisposable
     /// <summary>Starts the host and the prefs; "GamePlay" is not loaded yet.</summary>
     public LevelFixture Start()
     {
-        Host = new HeadlessHost();
+        HostOrNull = new HeadlessHost();
         Directory.CreateDirectory(_folder);
         Application.persistentDataPath = _folder;
         Application.forceOffline = Offline;
@@ -64,7 +65,7 @@ internal sealed class LevelFixture : IDisposable
     /// <summary>Loads "GamePlay" at <paramref name="level"/> and runs until the hero has found his waypoints.</summary>
     public LevelFixture Play(int level, float settle = 0.7f)
     {
-        if (Host == null) Start();
+        if (HostOrNull is null) Start();
         // The game state comes up as the boot would make it, then the level is chosen as Play does.
         // Built inside a scope, as a scene builds it, so the manager wakes with the boot's wait switched off.
         if (GameManager._instane == null)
@@ -103,7 +104,7 @@ internal sealed class LevelFixture : IDisposable
 
     public void Dispose()
     {
-        try { Host?.Dispose(); } catch (InvalidOperationException) { }
+        try { HostOrNull?.Dispose(); } catch (InvalidOperationException) { }
         // The links to the game's content folders go first, so the folder's removal never reaches the game's files.
         string root = Path.Combine(_folder, "content");
         if (Directory.Exists(root))
