@@ -120,4 +120,27 @@ public sealed class HeroWalkTests : HeroFixture
         Settle();
         Assert.Equal(new[] { 0.5f, 1f, 2f }, hero._pointToWin.Select(p => p!.position.X));
     }
+
+    [Theory]
+    [InlineData("skin_knight", 1, "skin_knight")]
+    [InlineData("skin_knight", 0, "skin_default")] // chosen but not owned
+    public void HeWearsTheSkinChosenInTheShop(string chosen, int owned, string worn)
+    {
+        PlayerPrefs.SetString(ShopCharacter.EquippedKey, chosen);
+        PlayerPrefs.SetInt(chosen, owned);
+        var hero = Hero(0f);
+        Assert.Equal(worn, hero.GetComponent<Skeleton>()!.skinName);
+    }
+
+    [Fact]
+    public void TurnedToFaceRightHeStillStandsOnTheFloor()
+    {
+        var hero = Hero(0f);
+        Settle();
+        float y = hero.transform.position.Y;
+        hero.transform.eulerAngles = new Vector3(0, 180, 0);
+        Host.RunFor(0.5f);
+        Assert.Equal(y, hero.transform.position.Y, 2);
+        Assert.True(hero._onGround);
+    }
 }
