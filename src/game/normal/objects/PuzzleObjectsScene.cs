@@ -53,7 +53,7 @@ internal static class PuzzleObjectsScene
             sizeOfSprite = new Vector2(1, 1), sizeOfBox = new Vector2(0.2f, 1f), radiusOfCircle = 0.12f,
             scaleChild = new Vector3(1, 1, 1), positionOfFirstPoint = new Vector3(-0.55f, 0, 0), isFirstPoint = true,
         });
-        pin.AddComponent<PullAfter>();
+        pin.AddComponent<PinPullTimer>();
     }
 
     private static GameObject Put(string template, float x, float y) =>
@@ -71,13 +71,5 @@ internal static class PuzzleObjectsScene
         art.sprite = Sprite.Load("cavern/ground_fill_brown", new Vector2(0.5f, 0.5f), TemplateKit.ArtPixelsPerUnit);
         art.size = new Vector2(right - left, top - bottom);
         art.sortingOrder = 5;
-    }
-
-    /// <summary>Pulls the pin it sits on after a second, so a screenshot shows the lava pouring.</summary>
-    internal sealed class PullAfter : MonoBehaviour
-    {
-        protected override void Start() => Invoke(nameof(Pull), 1f);
-
-        public void Pull() => GetComponent<KeyControl>()?.OnMouseDownEvent();
     }
 }
