@@ -8,6 +8,7 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public int? WaterLevel { get; init; }
+    public string? Autoplay { get; init; }
     public bool Offline { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
@@ -25,6 +26,7 @@ public sealed record LaunchOptions
           --scene NAME        start in the scene NAME instead of the boot scene
           --level N           start Normal mode at level N (1 or more)
           --water-level N     start Water mode at level N (1 or more)
+          --autoplay WHICH    with --level: play the level's "solution" or its "wrong" first move
           --offline           behave as if there were no network
           --data-dir DIR      keep preferences and the log in DIR
           --seed N            seed the random numbers
@@ -62,6 +64,11 @@ public sealed record LaunchOptions
                     break;
                 case "--level": o = o with { Level = Int(a, Value(), 1, 100000) }; break;
                 case "--water-level": o = o with { WaterLevel = Int(a, Value(), 1, 100000) }; break;
+                case "--autoplay":
+                    string play = Value();
+                    if (play is not ("solution" or "wrong")) throw new ArgumentException($"--autoplay: '{play}' is not 'solution' or 'wrong'");
+                    o = o with { Autoplay = play };
+                    break;
                 case "--offline": Flag(a, inline); o = o with { Offline = true }; break;
                 case "--data-dir":
                     string d = Value();
@@ -90,6 +97,7 @@ public sealed record LaunchOptions
             }
         }
         if (o.Level.HasValue && o.WaterLevel.HasValue) throw new ArgumentException("--level and --water-level cannot be used together");
+        if (o.Autoplay != null && !o.Level.HasValue) throw new ArgumentException("--autoplay needs --level");
         if (o.Screenshot != null && o.Frames == null) o = o with { Frames = 1 };
         return o;
     }

@@ -45,6 +45,7 @@ public static class Program
                 Application.isDeveloperBuild = o.Scene != null || o.Level != null || o.Frames != null || o.DebugPhysics;
                 DesktopSdk.Install(seed: o.Seed ?? 0);
                 Burrow.Game.GamePlayScene.StartLevel = o.Level;
+                Burrow.Game.GamePlayScene.Autoplay = o.Autoplay;
             },
             Scene = o.Scene ?? (o.Level != null ? Burrow.Game.GameManager.SceneGamePlay : null),
             Window = o.Window,

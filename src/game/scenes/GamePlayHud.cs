@@ -16,8 +16,8 @@ internal static class GamePlayHud
         var coinTarget = Coins(canvas, lm);
         Lives(canvas, lm);
         var bottom = new Vector2(0.5f, 0f);
-        lm._btHint = UiKit.Button("ButtonHint", canvas, ShellArt.ButtonGreen, new Vector2(150, 64), new Vector2(200, 84), () => lm.OnHint("hint_normal"), "HINT", 32, ShellArt.Video, bottom).gameObject;
-        lm._btSkip = UiKit.Button("ButtonSkip", canvas, ShellArt.ButtonPurple, new Vector2(150, 64), new Vector2(200, 84), () => lm.OnSkip("skip_normal"), "SKIP", 32, ShellArt.Video, bottom).gameObject;
+        lm._btHint = UiKit.Button("ButtonHint", canvas, ShellArt.ButtonGreen, new Vector2(150, 150), new Vector2(200, 84), () => lm.OnHint("hint_normal"), "HINT", 32, ShellArt.Video, bottom).gameObject;
+        lm._btSkip = UiKit.Button("ButtonSkip", canvas, ShellArt.ButtonPurple, new Vector2(150, 150), new Vector2(200, 84), () => lm.OnSkip("skip_normal"), "SKIP", 32, ShellArt.Video, bottom).gameObject;
         lm._btSkip.SetActive(false);
         GamePlayPopups.Build(UiKit.Canvas("PopupCanvas", 5).transform, lm, coinTarget);
     }

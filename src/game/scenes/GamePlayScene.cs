@@ -11,10 +11,13 @@ public static class GamePlayScene
     /// <summary>Half the height of the view, in world units (portrait 540 × 960).</summary>
     public const float ViewSize = 4.5f;
 
-    static GamePlayScene() => StaticRegistry.Register("GamePlayScene", () => StartLevel = null);
+    static GamePlayScene() => StaticRegistry.Register("GamePlayScene", () => { StartLevel = null; Autoplay = null; });
 
     /// <summary>A developer run's level (the command line's --level): the first build plays it instead of the saved one.</summary>
     public static int? StartLevel { get; set; }
+
+    /// <summary>A developer run's autoplay (the command line's --autoplay): "solution" or "wrong", played in every level it opens.</summary>
+    public static string? Autoplay { get; set; }
 
     public static void Build()
     {
@@ -67,6 +70,7 @@ public static class GamePlayScene
         else Debug.LogError("The hero's template \"Player\" is not registered; the level has no hero");
 
         GamePlayHud.Build(lm);
+        if (Autoplay != null) map.gameObject.AddComponent<LevelAutoplay>()._wrong = Autoplay == "wrong";
     }
 
     private static void Background(LevelManager lm, Transform camera)

@@ -25,7 +25,7 @@ public sealed class FromTheMenuTests : IDisposable
         Assert.Equal("LEVEL 1", _f.Level._levelText!.text);
         Assert.True(_f.Level._tutorialHand!.gameObject.activeSelf);
 
-        LevelSolutions.ByLevel[1].Solution.Play(_f);
+        LevelSolutions.Solution(1).Play(_f);
         Assert.True(_f.Host.RunUntil(() => _f.Level._levelStt == LevelManager.LevelStt.win, 30f), "level 1 was not won");
         Assert.True(_f.Host.RunUntil(() => _f.Level._btNextNormal!.activeInHierarchy, 6f), "no Next button");
         Assert.Equal(2, PlayerPrefs.GetInt("LevelMax"));

@@ -13,7 +13,7 @@ public sealed class LevelSolutionTests : IDisposable
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        foreach (int level in LevelSolutions.ByLevel.Keys.Order()) data.Add(level);
+        for (int level = 1; level <= LevelSolutions.ShippedLevels; level++) data.Add(level);
         return data;
     }
 
@@ -23,7 +23,7 @@ public sealed class LevelSolutionTests : IDisposable
     {
         _f.Play(level);
         Assert.True(_f.Map.LevelBuilt, $"level {level} did not build: {string.Join(" | ", _f.Host.Errors)}");
-        LevelSolutions.ByLevel[level].Solution.Play(_f);
+        LevelSolutions.Solution(level).Play(_f);
         Assert.True(_f.Host.RunUntil(() => _f.Level._levelStt != LevelManager.LevelStt.playing, 30f),
             $"level {level}: still playing after 30 s; hero at {_f.Hero.transform.position}, state {_f.Hero._playerStt}, blockers {_f.Hero._countToWin}");
         Assert.Equal(LevelManager.LevelStt.win, _f.Level._levelStt);
@@ -36,7 +36,7 @@ public sealed class LevelSolutionTests : IDisposable
     public void TheWrongFirstMoveLoses(int level)
     {
         _f.Play(level);
-        LevelSolutions.ByLevel[level].Wrong.Play(_f);
+        LevelSolutions.Wrong(level).Play(_f);
         Assert.True(_f.Host.RunUntil(() => _f.Level._levelStt != LevelManager.LevelStt.playing, 20f),
             $"level {level}: still playing 20 s after the wrong move; hero at {_f.Hero.transform.position}");
         Assert.Equal(LevelManager.LevelStt.lose, _f.Level._levelStt);
