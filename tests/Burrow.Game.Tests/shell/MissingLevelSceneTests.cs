@@ -12,7 +12,10 @@ public sealed class MissingLevelSceneTests : IDisposable
     public void PlayWithoutALevelSceneReportsItAndUncoversTheMenu()
     {
         _f.ToMenu();
-        GameSetup.Register(); // the game's own scenes only: no stand-in for "GamePlay"
+        // a build of the game that has no "GamePlay" scene (as in a trimmed or broken build)
+        SceneManager.ClearRegistrations();
+        foreach (var (name, build) in GameScenes.InBuildOrder())
+            if (name != GameManager.SceneGamePlay) SceneManager.Register(name, build);
         _f.Menu.ClickPlay();
         _f.Host.RunFor(1.5f);
         Assert.Equal(GameManager.SceneMainMenu, SceneManager.GetActiveScene().name);
