@@ -13,6 +13,8 @@ public enum EdgeChange
     Moved,
     /// <summary>Moved 1 mm and every tenth point dropped (36 points: the engine still updates in place).</summary>
     FewerPoints,
+    /// <summary>Moved 1 mm and every tenth segment split (44 points): the first change rebuilds the chain with spare points, later ones fit in place.</summary>
+    MorePoints,
     /// <summary>Moved 1 mm and resampled to 79 points: the engine rebuilds the chain, in both directions.</summary>
     Doubled,
 }
@@ -35,7 +37,7 @@ public class EdgeReplaceBench
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
-    [Params(EdgeChange.Moved, EdgeChange.FewerPoints, EdgeChange.Doubled)]
+    [Params(EdgeChange.Moved, EdgeChange.FewerPoints, EdgeChange.MorePoints, EdgeChange.Doubled)]
     public EdgeChange Change { get; set; }
 
     [GlobalSetup]
@@ -52,7 +54,8 @@ public class EdgeReplaceBench
             {
                 EdgeChange.Moved => b,
                 EdgeChange.FewerPoints => b.Where((_, j) => j % 10 != 5).ToArray(),
-                _ => Resample(b),
+                EdgeChange.MorePoints => Resample(b, every: 10),
+                _ => Resample(b, every: 1),
             };
         }
         var solver = CaveSolver.Of(PhysicsSolver.TwoSubSteps4x2);
@@ -74,13 +77,14 @@ public class EdgeReplaceBench
         Console.WriteLine($"// PHYS edges {Impl} {Change}: contacts on the replaced lines {contacts}, touching {touching}");
     }
 
-    private static Vector2[] Resample(Vector2[] line)
+    /// <summary>Splits every <paramref name="every"/>-th segment at its middle.</summary>
+    private static Vector2[] Resample(Vector2[] line, int every)
     {
         var result = new List<Vector2>();
         for (int i = 0; i + 1 < line.Length; i++)
         {
             result.Add(line[i]);
-            result.Add(Vector2.Lerp(line[i], line[i + 1], 0.5f));
+            if (i % every == 0) result.Add(Vector2.Lerp(line[i], line[i + 1], 0.5f));
         }
         result.Add(line[^1]);
         return result.ToArray();

@@ -156,6 +156,7 @@ internal sealed partial class PhysicsWorld2D
         var owner = FindOwner(c);
         if (owner == null && c.OwnBody != null && c.Fixtures.Count > 0 && TryReshapeStatic(c)) return;
         bool keepStatic = owner == null && c.OwnBody != null;
+        bool outgrown = keepStatic && c.Fixtures.Count > 0; // a static polyline's reshape did not fit
         DestroyFixtures(c, keepBody: keepStatic);
         Body body;
         if (owner != null)
@@ -180,7 +181,7 @@ internal sealed partial class PhysicsWorld2D
             body.Tag = c;
         }
         c.BuiltMap = Affine2.Relative(c.transform, body.Position, body.Rotation);
-        _sink.Begin(body, c, c.BuiltMap);
+        _sink.Begin(body, c, c.BuiltMap, headroom: outgrown);
         c.EmitShapes(_sink);
         c.SyncedVersion = c.transform.Version;
         owner?.ApplyMass();

@@ -24,12 +24,19 @@ internal sealed class ShapeSink
     private bool _reshaping, _reshapeFailed;
     private int _reshapeIndex;
 
-    public void Begin(Body body, Collider2D collider, Affine2 map)
+    private bool _headroom;
+
+    /// <summary>
+    /// Starts building fixtures. <paramref name="headroom"/> (a polyline that outgrew its chain) builds the
+    /// chain with spare points, split into its longest segments, so the next few edits still fit in place.
+    /// </summary>
+    public void Begin(Body body, Collider2D collider, Affine2 map, bool headroom = false)
     {
         _body = body;
         _collider = collider;
         _map = map;
         _reshaping = false;
+        _headroom = headroom;
     }
 
     /// <summary>Starts a reshape of the collider's fixtures on <paramref name="body"/> (see the class notes).</summary>
@@ -86,6 +93,11 @@ internal sealed class ShapeSink
         {
             Reshape(v, before, after, ends);
             return;
+        }
+        if (_headroom)
+        {
+            int target = v.Count + Math.Max(8, v.Count / 8);
+            while (v.Count < target) SplitLongest(v);
         }
         var shape = new ChainShape(v, false);
         if (before.HasValue) shape.PrevVertex = _map.Apply(before.Value);

@@ -135,6 +135,7 @@ public class BodyTests
     [InlineData(40)] // same point count: the chain is updated in place
     [InlineData(36)] // a few points fewer: in place too, long segments split
     [InlineData(25)] // far fewer: the chain is rebuilt
+    [InlineData(44)] // more: rebuilt with spare points, then the dig fits in place
     public void Edge_points_replaced_under_resting_bodies_carry_them_to_the_new_line(int newCount)
     {
         using var host = new HeadlessHost();
