@@ -18,18 +18,18 @@ internal static class GamePlayPopups
 
     private static void Win(Transform canvas, LevelManager lm, Transform coinTarget)
     {
-        var popup = UiKit.Popup("PopupWin", canvas, new Vector2(460, 470), "LEVEL CLEAR!", out var panel, out _);
+        var popup = UiKit.Popup("PopupWin", canvas, new Vector2(460, 380), "LEVEL CLEAR!", out var panel, out _);
         // The popup sits low so the zoomed hero and goal stay in view above it.
-        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -180);
-        UiKit.Image("Coin", panel, ShellArt.Coin, new Vector2(-60, 110), new Vector2(84, 84)).raycastTarget = false;
-        lm._coinTextWin = UiKit.Text("Reward", panel, "+0", 56, new Vector2(50, 110), new Vector2(200, 70), new Color32(255, 201, 40, 255));
-        lm._btX2Coin = UiKit.Button("ButtonX2Coin", panel, ShellArt.ButtonGreen, new Vector2(0, 10), new Vector2(300, 90), () => lm.VideoX2Coin("x2_coin_normal"), "x2 COINS", 36, ShellArt.Video).gameObject;
-        lm._btNextNormal = UiKit.Button("ButtonNext", panel, ShellArt.ButtonOrange, new Vector2(60, -100), new Vector2(220, 84), lm.BtNext, "NEXT", 36, ShellArt.Next).gameObject;
+        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -280);
+        UiKit.Image("Coin", panel, ShellArt.Coin, new Vector2(-60, 70), new Vector2(76, 76)).raycastTarget = false;
+        lm._coinTextWin = UiKit.Text("Reward", panel, "+0", 52, new Vector2(50, 70), new Vector2(200, 64), new Color32(255, 201, 40, 255));
+        lm._btX2Coin = UiKit.Button("ButtonX2Coin", panel, ShellArt.ButtonGreen, new Vector2(0, -22), new Vector2(300, 84), () => lm.VideoX2Coin("x2_coin_normal"), "x2 COINS", 34, ShellArt.Video).gameObject;
+        lm._btNextNormal = UiKit.Button("ButtonNext", panel, ShellArt.ButtonOrange, new Vector2(60, -120), new Vector2(220, 80), lm.BtNext, "NEXT", 34, ShellArt.Next).gameObject;
         lm._btNextNormal.SetActive(false);
-        lm._btNextAfter = UiKit.Button("ButtonNextAfter", panel, ShellArt.ButtonOrange, new Vector2(60, -100), new Vector2(220, 84), lm.BtNext, "NEXT", 36, ShellArt.Next).gameObject;
+        lm._btNextAfter = UiKit.Button("ButtonNextAfter", panel, ShellArt.ButtonOrange, new Vector2(60, -120), new Vector2(220, 80), lm.BtNext, "NEXT", 34, ShellArt.Next).gameObject;
         lm._btNextAfter.SetActive(false);
-        UiKit.Button("ButtonReplayWin", panel, ShellArt.RoundBlue, new Vector2(-130, -100), new Vector2(84, 84), lm.BtReplayWin, icon: "ui/icons/replay");
-        var start = UiKit.Element("CoinStart", panel, new Vector2(-60, 110), new Vector2(10, 10));
+        UiKit.Button("ButtonReplayWin", panel, ShellArt.RoundBlue, new Vector2(-130, -120), new Vector2(80, 80), lm.BtReplayWin, icon: "ui/icons/replay");
+        var start = UiKit.Element("CoinStart", panel, new Vector2(-60, 70), new Vector2(10, 10));
         lm._firstPosCoin = start.transform;
         var coins = new GameObject?[8];
         for (int i = 0; i < coins.Length; i++)
@@ -50,7 +50,7 @@ internal static class GamePlayPopups
     private static void Lose(Transform canvas, LevelManager lm)
     {
         var popup = UiKit.Popup("PopupLose", canvas, new Vector2(460, 520), "OH NO!", out var panel, out _);
-        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -150);
+        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -250);
         var lives = new Image?[3];
         for (int i = 0; i < 3; i++)
         {

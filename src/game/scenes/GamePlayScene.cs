@@ -23,10 +23,10 @@ public static class GamePlayScene
     {
         // A developer run that starts here has had no boot: the game state comes up without one.
         if (GameManager._instane == null) BootScene.CreateGame(runBoot: false);
-        if (StartLevel is int start && GameManager._instane != null)
+        if (StartLevel is int start)
         {
-            GameManager._instane._level = start;
-            GameManager._instane.currentMode = Mode.Normal;
+            // Woken after the game state, so the saved progress does not overwrite it.
+            new GameObject("DeveloperStartLevel").AddComponent<DeveloperStartLevel>()._level = start;
             StartLevel = null;
         }
 

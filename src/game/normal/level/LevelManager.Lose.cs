@@ -35,6 +35,7 @@ public sealed partial class LevelManager
             }
         }
         RefreshLosePopup();
+        ChangeLife();
         AdsManager._instance?.ShowFullAds("lose_game");
         Tracker.LogEvent(new Feature_PLAY_MODE
         {
