@@ -209,3 +209,18 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Contains(_f.Analytics.Events, e => e.Name == "play_mode" && e.Parameters.Any(p => p.ToString()!.Contains("_replay", StringComparison.Ordinal)));
     }
 }
+
+public sealed class ShippedLevelTests : IDisposable
+{
+    private readonly LevelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void TheLevelLimitIsTheNumberOfShippedLevels()
+    {
+        _f.Play(3);
+        Assert.Equal(9, ShippedLevels.Count());
+        Assert.Equal(9, _f.Game._limitLevel);
+    }
+}
