@@ -2,7 +2,9 @@ namespace Burrow.Platform;
 
 /// <summary>
 /// An open polyline collider (two-sided, no inside). Its points can be replaced at any time; bodies
-/// resting on it are woken. Adjacent points beyond either end give smooth joins with a neighbouring polyline.
+/// resting on it are woken. A new outline with as many points as before, or somewhat fewer, is updated in
+/// place (its contacts stay), which is much cheaper than a new collider. Adjacent points beyond either end
+/// give smooth joins with a neighbouring polyline.
 /// </summary>
 public sealed class EdgeCollider2D : Collider2D
 {

@@ -206,8 +206,10 @@ internal sealed partial class PhysicsWorld2D
         // Sleeping bodies are not collided: one resting on the old line would hang in the air when it is
         // dug away. Wake the bodies paired with the line (within the broad-phase margin of a segment); a
         // body the new line reaches beyond that margin is woken by the library when its new pair is made.
-        for (var e = body.ContactList; e != null; e = e.Next)
-            if (e.Other.BodyType == BodyType.Dynamic && !e.Other.Awake) e.Other.Awake = true;
+        // A line traced again within the solver's slop (the same ground) leaves sleeping piles asleep.
+        if (_sink.ReshapeShift > Settings.LinearSlop * Settings.LinearSlop)
+            for (var e = body.ContactList; e != null; e = e.Next)
+                if (e.Other.BodyType == BodyType.Dynamic && !e.Other.Awake) e.Other.Awake = true;
         c.BuiltMap = map;
         c.SyncedVersion = c.transform.Version;
         return true;

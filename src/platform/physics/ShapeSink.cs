@@ -46,7 +46,11 @@ internal sealed class ShapeSink
         _reshaping = true;
         _reshapeFailed = false;
         _reshapeIndex = 0;
+        ReshapeShift = 0f;
     }
+
+    /// <summary>The square of the largest distance a point moved in the last reshape.</summary>
+    public float ReshapeShift { get; private set; }
 
     /// <summary>Whether every shape the collider emitted went into its existing fixtures.</summary>
     public bool EndReshape()
@@ -118,7 +122,11 @@ internal sealed class ShapeSink
         while (v.Count < chain.Vertices.Count) SplitLongest(v);
         // The fixture's own copy of the shape: its segments keep their indices, so live contacts carry on.
         var dst = chain.Vertices;
-        for (int i = 0; i < v.Count; i++) dst[i] = v[i];
+        for (int i = 0; i < v.Count; i++)
+        {
+            ReshapeShift = MathF.Max(ReshapeShift, Sq(v[i] - dst[i]));
+            dst[i] = v[i];
+        }
         if (before.HasValue) chain.PrevVertex = _map.Apply(before.Value);
         if (after.HasValue) chain.NextVertex = _map.Apply(after.Value);
         PhysicsWorld2D.Configure(_collider.Fixtures[k], _collider);
