@@ -124,6 +124,7 @@ public sealed class DesktopWindow : IDisposable
         if (cam != null)
         {
             Batch.Project(cam.ViewRect, Box, wh);
+            _world.PixelsPerUnit = Box.Height / MathF.Max(1e-6f, cam.ViewRect.height);
             var sorted = _order.Sort(system);
             _world.Draw(sorted);
             Batch.Flush();

@@ -12,6 +12,7 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<string, (RL.Texture2D Tex, float Scale)> _art = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new();
+    private readonly Dictionary<string, (RL.Texture2D Tex, float Scale)> _sized = new();
     private readonly HashSet<string> _failed = new();
 
     public RL.Texture2D White { get; }
@@ -55,6 +56,41 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
     }
 
+    /// <summary>
+    /// The GPU texture of art drawn as a sprite, image or particle at <paramref name="windowPixelsPerArtPixel"/>:
+    /// rasterised for the largest size it has been drawn at (in steps of √2, times <see cref="Oversample"/>), with
+    /// plain bilinear filtering and no mipmaps, which software GL fills by its fast path. Repeating art and
+    /// render textures come from <see cref="Get"/>.
+    /// </summary>
+    public RL.Texture2D GetSized(Texture? t, float windowPixelsPerArtPixel)
+    {
+        if (t is not Platform.Texture2D art || !art.isValid || art.artName.Length == 0 || art.wrapMode == TextureWrapMode.Repeat
+            || !(windowPixelsPerArtPixel > 0) || float.IsInfinity(windowPixelsPerArtPixel))
+            return Get(t);
+        float want = SizedScale(windowPixelsPerArtPixel * Oversample);
+        bool have = _sized.TryGetValue(art.artName, out var old);
+        // Only ever grows, so a sprite popping in from nothing is rasterised a few times at most.
+        if (have && old.Scale >= want) return old.Tex;
+        if (_failed.Contains(art.artName)) return White;
+        var tex = Load(art, want, mipmaps: false);
+        if (tex == null)
+        {
+            _failed.Add(art.artName);
+            return have ? old.Tex : White;
+        }
+        if (have) Raylib.UnloadTexture(old.Tex);
+        _sized[art.artName] = (tex.Value, want);
+        return tex.Value;
+    }
+
+    /// <summary>Raster scales in steps of √2 between 1/16 and 4.</summary>
+    internal static float SizedScale(float scale) => Math.Clamp(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(scale) * 2f - 1e-3f) / 2f), 1f / 16f, 4f);
+
+    /// <summary>Window pixels per art pixel of a quad of <paramref name="corners"/> (bottom left, bottom right, top right, top left) showing <paramref name="artSize"/> art pixels, at <paramref name="windowPixelsPerUnit"/>.</summary>
+    public static float Density(ReadOnlySpan<Vector2> corners, Vector2 artSize, float windowPixelsPerUnit) =>
+        windowPixelsPerUnit * MathF.Max(Vector2.Distance(corners[0], corners[1]) / MathF.Max(1e-3f, artSize.X),
+            Vector2.Distance(corners[0], corners[3]) / MathF.Max(1e-3f, artSize.Y));
+
     /// <summary>The render target behind an engine render texture (made on first use).</summary>
     public RenderTexture2D Target(RenderTexture rt)
     {
@@ -86,7 +122,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         return tex.Value;
     }
 
-    private RL.Texture2D? Load(Platform.Texture2D art, float scale)
+    private RL.Texture2D? Load(Platform.Texture2D art, float scale, bool mipmaps = true)
     {
         string? path = ArtCatalog.PathOf(art.artName);
         if (path == null || !File.Exists(path)) return null;
@@ -105,11 +141,14 @@ internal sealed unsafe class GpuTextures : IDisposable
             var image = new RL.Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref tex);
-        // Bilinear inside the nearest mip level: shrunken art stays clean, and software GL reads half the texels
-        // trilinear filtering would (the art is rasterised near its drawn size, so level jumps do not show).
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            // Bilinear inside the nearest mip level: shrunken art stays clean at half the texel reads of trilinear.
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, art.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         Rasterised++;
         RasteriseMs += sw.Elapsed.TotalMilliseconds;
@@ -120,6 +159,8 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         foreach (var (tex, _) in _art.Values) Raylib.UnloadTexture(tex);
         _art.Clear();
+        foreach (var (tex, _) in _sized.Values) Raylib.UnloadTexture(tex);
+        _sized.Clear();
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
         Raylib.UnloadTexture(White);

@@ -94,7 +94,17 @@ internal sealed class UiDrawer
         }
         Span<Vector2> c = stackalloc Vector2[4];
         RenderMath.Corners(img.transform.localToWorldMatrix, r, c);
-        Batch.Quad(_textures.Get(img.sprite?.texture).Id, c, uv, Batch.Premultiply(color));
+        var tex = img.sprite == null ? _textures.White
+            : _textures.GetSized(img.sprite.texture, GpuTextures.Density(c, FullSize(img, r), PixelsPerUnit));
+        Batch.Quad(tex.Id, c, uv, Batch.Premultiply(color));
+    }
+
+    /// <summary>Art pixels across the drawn rectangle (a filled image shows part of its sprite over part of its rectangle).</summary>
+    private static Vector2 FullSize(Image img, Rect drawn)
+    {
+        var size = img.sprite!.rect.size;
+        if (img.type != ImageType.Filled || img.fillAmount >= 1f) return size;
+        return img.fillMethod == FillMethod.Horizontal ? size with { X = size.X * img.fillAmount } : size with { Y = size.Y * img.fillAmount };
     }
 
     private void DrawText(Text t, float alpha)

@@ -22,6 +22,9 @@ internal sealed class WorldDrawer
         _maskShader = maskShader;
     }
 
+    /// <summary>Window pixels per world unit through the main camera; set each frame.</summary>
+    public float PixelsPerUnit { get; set; } = 100f;
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int Drawn { get; private set; }
 
@@ -68,7 +71,8 @@ internal sealed class WorldDrawer
             if (m.IsDestroyed || !m.isActiveAndEnabled || m.sprite == null) continue;
             RenderMath.Corners(m.transform.localToWorldMatrix, m.LocalRect, c);
             SpriteUv(m.sprite, false, false, uv);
-            Batch.Quad(_textures.Get(m.sprite.texture).Id, c, uv, RL.Color.White);
+            var tex = _textures.GetSized(m.sprite.texture, GpuTextures.Density(c, m.sprite.rect.size, PixelsPerUnit));
+            Batch.Quad(tex.Id, c, uv, RL.Color.White);
         }
         Batch.UseShader(null);
         Batch.Flush();
@@ -94,7 +98,8 @@ internal sealed class WorldDrawer
         Span<Vector2> uv = stackalloc Vector2[4];
         RenderMath.Corners(s.transform.localToWorldMatrix, s.LocalRect, c);
         SpriteUv(s.sprite, s.flipX, s.flipY, uv);
-        Batch.Quad(_textures.Get(s.sprite.texture).Id, c, uv, Batch.Premultiply(s.color));
+        var tex = _textures.GetSized(s.sprite.texture, GpuTextures.Density(c, s.sprite.rect.size, PixelsPerUnit));
+        Batch.Quad(tex.Id, c, uv, Batch.Premultiply(s.color));
     }
 
     private void Mesh(MeshRenderer m)
@@ -118,7 +123,11 @@ internal sealed class WorldDrawer
         _particles.Clear();
         p.GetParticles(_particles);
         if (_particles.Count == 0) return;
-        uint tex = p.sprite != null ? _textures.Get(p.sprite.texture).Id : _textures.Dot.Id;
+        float biggest = 0f;
+        foreach (var q in _particles) biggest = MathF.Max(biggest, q.size);
+        uint tex = p.sprite != null
+            ? _textures.GetSized(p.sprite.texture, PixelsPerUnit * biggest / MathF.Max(1f, p.sprite.rect.width)).Id
+            : _textures.Dot.Id;
         Span<Vector2> uv = stackalloc Vector2[4];
         if (p.sprite != null) SpriteUv(p.sprite, false, false, uv);
         else { uv[0] = new(0, 1); uv[1] = new(1, 1); uv[2] = new(1, 0); uv[3] = new(0, 0); }
