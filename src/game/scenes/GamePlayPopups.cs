@@ -10,7 +10,7 @@ internal static class GamePlayPopups
         Win(canvas, lm, coinTarget);
         Lose(canvas, lm);
         OutOfLife(canvas, lm);
-        lm._popupOutLevel = Message(canvas, lm, "PopupOutLevel", "Well done!", "You have cleared every level.\nNew caverns are being dug!");
+        lm._popupOutLevel = Message(canvas, lm, "PopupOutLevel", "No level here", "This cavern is not dug yet.\nNew levels are on their way!");
         SandMode(canvas, lm);
         Rate(canvas, lm);
         lm._popupNotNetwork = NoNetworkPopup.Build(canvas, lm.OpenSettingDevices, () => lm._popupNotNetwork?.SetActive(false), "OK", out _);
