@@ -49,6 +49,9 @@ public sealed class EngineCave : ICaveSim
     /// <summary>One frame of 0.02 s: exactly one fixed step with its transform sync and callbacks.</summary>
     public void Step() => _host.Frame(0.02f);
 
+    /// <summary>The last fixed step's time in the library and in the whole physics step (sync, solver, callbacks), ms.</summary>
+    public (double Solve, double Step) LastStepTimes => (PhysicsWorld2D.Current.LastSolveMs, PhysicsWorld2D.Current.LastStepMs);
+
     /// <summary>Contacts (and touching ones) of one terrain polyline's static body.</summary>
     public int ContactsOn(int line, out int touching)
     {

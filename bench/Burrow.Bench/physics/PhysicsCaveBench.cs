@@ -89,7 +89,9 @@ public class PhysicsCaveBench
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             _sim.Step();
-            _stats.Add(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+            long dt = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+            if (Impl == PhysicsImpl.Engine) _stats.AddEngine(dt);
+            else _stats.Add(dt);
         }
     }
 

@@ -153,7 +153,9 @@ public class PinPuzzleBench
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             StepOnce();
-            _stats.Add(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+            long dt = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+            if (Impl == PhysicsImpl.Engine) _stats.AddEngine(dt);
+            else _stats.Add(dt);
         }
     }
 
