@@ -197,6 +197,37 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheSkipVideoWinsTheLevelOnTheSpotWithTheCameraOnTheHero()
+    {
+        _f.Play(3);
+        _f.Level.OnSkip("skip_normal");
+        Assert.True(AdsManager._instance!._dontShowFullAds);
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.True(_f.Level._isSkiped);
+        Assert.Equal(LevelManager.LevelStt.win, _f.Level._levelStt);
+        _f.Host.RunFor(2.5f);
+        var hero = _f.Hero.transform.position;
+        var rig = _f.Level._mainCamera!.transform.parent!.position;
+        Assert.Equal(hero.X, rig.X, 2);
+        Assert.Equal(hero.Y + 0.25f, rig.Y, 2);
+    }
+
+    [Fact]
+    public void SkippingAfterALossReloadsAtOnceAndTheRewardMovesOnALevel()
+    {
+        _f.Play(3);
+        PlayerPrefs.SetInt("LevelMax", 3);
+        _f.Level.OnLose(Vector3.Zero);
+        _f.Host.RunFor(1.5f);
+        _f.Tap(_f.Level._loseBtSkip!);
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        _f.Host.Step(2);
+        Assert.Equal(4, _f.Game._level);
+        Assert.Equal(4, PlayerPrefs.GetInt("LevelMax"));
+        Assert.Equal(LevelManager.LevelStt.playing, _f.Level._levelStt);
+    }
+
+    [Fact]
     public void ReplayWhilePlayingReloadsTheSameLevelWithoutSpendingALife()
     {
         _f.Play(4);
