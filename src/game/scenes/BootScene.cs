@@ -8,8 +8,18 @@ namespace Burrow.Game;
 /// </summary>
 public static class BootScene
 {
-    /// <summary>Normal-mode and Water-mode levels that exist.</summary>
+    /// <summary>The most Normal-mode and Water-mode levels the level select lays out.</summary>
     public const int LimitLevel = 50, LimitLevelWater = 30;
+
+    /// <summary>
+    /// How many Normal-mode levels the game offers: the level files that ship (at most <see cref="LimitLevel"/>),
+    /// so the menu never promises a level that is not there. Tests of the shell stand in a longer game.
+    /// </summary>
+    public static Func<int> NormalLevelCount { get; set; } = ShippedNormalLevels;
+
+    private static int ShippedNormalLevels() => ShippedLevels.Count(LimitLevel);
+
+    static BootScene() => StaticRegistry.Register("BootScene", () => NormalLevelCount = ShippedNormalLevels);
 
     public static readonly string[] MiddayReminders =
     {
@@ -67,7 +77,7 @@ public static class BootScene
         go.AddComponent<screenshot>();
         var gm = go.AddComponent<GameManager>();
         gm._runBoot = runBoot;
-        gm._limitLevel = LimitLevel;
+        gm._limitLevel = NormalLevelCount();
         gm._limitLevelWater = LimitLevelWater;
         gm._lifeMax = 3;
         gm._timeSaveLife = 600;

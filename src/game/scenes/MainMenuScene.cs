@@ -39,7 +39,7 @@ public static class MainMenuScene
         var transition = UiKit.Element("TransitionLayer", canvas, Vector2.Zero, new Vector2(540, 960));
         var intro = Transition(transition.transform);
         menu._intro = intro;
-        menu._popupSelectMap = LevelSelectPopup.Build(canvas, menu, intro, Mode.Normal, BootScene.LimitLevel);
+        menu._popupSelectMap = LevelSelectPopup.Build(canvas, menu, intro, Mode.Normal, BootScene.NormalLevelCount());
         menu._popupSelectMapWater = LevelSelectPopup.Build(canvas, menu, intro, Mode.Water, BootScene.LimitLevelWater);
         menu._popupShopCharacter = ShopPopup.Build(canvas, menu);
         // The coin popup opens from the shop too, so it draws above it.

@@ -28,6 +28,7 @@ internal sealed class ShellFixture : IDisposable
     public ShellFixture Start()
     {
         Host = new HeadlessHost();
+        BootScene.NormalLevelCount = () => BootScene.LimitLevel; // the shell is tested as a game of 50 levels
         Directory.CreateDirectory(_folder);
         Application.persistentDataPath = _folder;
         Application.forceOffline = Offline;
