@@ -128,6 +128,8 @@ public sealed class DesktopWindow : IDisposable
             var sorted = _order.Sort(system);
             _world.Draw(sorted);
             Batch.Flush();
+            // The rasteriser threads fill the world while the UI is still being sent.
+            GlQueue.Flush();
             // Two window pixels wide whatever the zoom.
             if (DebugPhysics) _physicsDebug.Draw(2f * cam.ViewRect.height / MathF.Max(1f, Box.Height));
         }

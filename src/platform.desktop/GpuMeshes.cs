@@ -57,6 +57,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         view.TriangleCount = e.IndexCount / 3;
         view.VertexCount = mesh.vertexCount;
         Raylib.DrawMesh(view, e.Material, Matrix4x4.Transpose(localToWorld));
+        GlQueue.Sent(view.TriangleCount);
     }
 
     private void Upload(Entry e, Platform.Mesh mesh, bool flipV)

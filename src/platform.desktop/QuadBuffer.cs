@@ -93,6 +93,7 @@ internal sealed unsafe class QuadBuffer : IDisposable
         view.VertexCount = n;
         view.TriangleCount = _count * 2;
         Raylib.DrawMesh(view, _material, Matrix4x4.Identity);
+        GlQueue.Sent(_count * 2);
         _count = 0;
         Draws++;
     }
