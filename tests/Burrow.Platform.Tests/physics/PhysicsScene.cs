@@ -37,7 +37,6 @@ internal sealed class ContactLog : MonoBehaviour
     public readonly List<Collider2D> TriggerExits = new();
     public int Stays;
     public Action<ContactLog, Collision2D>? OnEnter;
-    public Action<ContactLog, Collider2D>? OnTrigger;
     public List<string>? SharedOrder;
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -50,11 +49,7 @@ internal sealed class ContactLog : MonoBehaviour
     protected override void OnCollisionStay2D(Collision2D collision) => Stays++;
     protected override void OnCollisionExit2D(Collision2D collision) => Exits.Add(collision);
 
-    protected override void OnTriggerEnter2D(Collider2D other)
-    {
-        TriggerEnters.Add(other);
-        OnTrigger?.Invoke(this, other);
-    }
+    protected override void OnTriggerEnter2D(Collider2D other) => TriggerEnters.Add(other);
 
     protected override void OnTriggerExit2D(Collider2D other) => TriggerExits.Add(other);
 }
