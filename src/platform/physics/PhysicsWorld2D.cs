@@ -406,19 +406,25 @@ internal sealed partial class PhysicsWorld2D
         var t = rb.transform;
         rb.SyncedVersion = t.Version;
         PhysicsMath.Pose(t, out var p, out float angle);
-        CheckColliderShapes(rb, p, angle);
+        bool reshaped = MarkChangedShapes(rb, p, angle);
         float da = angle - rb.SyncedAngle;
         bool turned = MathF.Abs(MathF.IEEERemainder(da, 2 * MathF.PI)) > 1e-6f;
         var delta = p - body.Position;
         bool moved = delta.LengthSquared() > 1e-12f;
-        if (!moved && !turned) return;
+        if (!moved && !turned)
+        {
+            Flush();
+            return;
+        }
         float bodyAngle = body.Rotation + (turned ? MathF.IEEERemainder(da, 2 * MathF.PI) : 0f);
         rb.SyncedAngle = angle;
         rb.SyncedAngleBody = bodyAngle;
-        if (teleport || dt <= 0f || rb.bodyType == RigidbodyType2D.Static || !rb.simulated ||
+        if (reshaped || teleport || dt <= 0f || rb.bodyType == RigidbodyType2D.Static || !rb.simulated ||
             delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
+            // A scale or mirror change rebuilds the shapes around the body, so the body goes to its new place first.
             body.SetTransform(ref p, bodyAngle);
+            Flush();
             rb.FrozenPosition = p;
             if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
             return;
@@ -439,15 +445,25 @@ internal sealed partial class PhysicsWorld2D
         if (rb.DriveY) rb.FrozenPosition.Y = p.Y;
     }
 
-    private void CheckColliderShapes(Rigidbody2D rb, AVec p, float angle)
+    /// <summary>Marks the body's colliders whose shapes no longer match its pose; true when any must be rebuilt.</summary>
+    private bool MarkChangedShapes(Rigidbody2D rb, AVec p, float angle)
     {
+        bool any = false;
         foreach (var c in rb.Colliders)
         {
-            if (c.Dirty) continue;
-            if (!Affine2.Relative(c.transform, p, angle).Equals(c.BuiltMap)) MarkDirty(c);
+            if (c.Dirty)
+            {
+                any = true;
+                continue;
+            }
+            if (!Affine2.Relative(c.transform, p, angle).Equals(c.BuiltMap))
+            {
+                MarkDirty(c);
+                any = true;
+            }
             c.SyncedVersion = c.transform.Version;
         }
-        Flush();
+        return any;
     }
 
     private void BeforeStep(Rigidbody2D rb, float dt)
