@@ -78,6 +78,6 @@ public sealed class HouseAdsWindowTests : IDisposable
         string banner = Path.Combine(_dir, "ad-banner.png");
         _w.Frames(host, 5, banner);
         Near((115, 71, 36), DesignPixel(banner, new Vector2(300, 10)), "banner across the bottom");
-        Near((250, 191, 46), DesignPixel(banner, new Vector2(48, 42)), "banner's gold piece");
+        Near((224, 139, 0), DesignPixel(banner, new Vector2(48, 42)), "banner's coin (the dark stroke across its middle)");
     }
 }
