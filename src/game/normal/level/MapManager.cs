@@ -112,13 +112,9 @@ public sealed class MapManager : MonoBehaviour
     private void PlaceHero(DataObject record)
     {
         if (_player == null) return;
-        // Taken out of the world while he is put in place, so that physics builds his body where he stands.
-        bool active = _player.gameObject.activeSelf;
-        _player.gameObject.SetActive(false);
         _player.position = record.position;
         _player.eulerAngles = record.rotation;
         _player.localScale = record.scale;
-        _player.gameObject.SetActive(active);
         var hero = _player.GetComponent<PlayerController>();
         if (hero != null) hero._autoFindItem = record.countToItem;
     }
