@@ -23,8 +23,6 @@ public static class GamePlayScene
     {
         // A developer run that starts here has had no boot: the game state comes up without one.
         if (GameManager._instane == null) BootScene.CreateGame(runBoot: false);
-        // Next and replay never go past the last level that ships.
-        if (GameManager._instane != null) GameManager._instane._limitLevel = ShippedLevels.Count(GameManager._instane._limitLevel);
         if (StartLevel is int start)
         {
             // Woken after the game state, so the saved progress does not overwrite it.
