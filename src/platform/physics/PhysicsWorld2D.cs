@@ -38,7 +38,7 @@ internal sealed partial class PhysicsWorld2D
 
     public PhysicsWorld2D(World world)
     {
-        Aether = new AetherWorld(Physics2D.gravity.ToA());
+        Aether = new AetherWorld(new TightBroadPhase()) { Gravity = Physics2D.gravity.ToA() };
         Contacts.Attach(Aether.ContactManager);
         world.FixedStepSystems += Step;
     }
