@@ -5,5 +5,11 @@ namespace Burrow.Bench;
 /// <summary>Runs the benchmarks picked on the command line, e.g. <c>-- --filter '*Frame*'</c>.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // The game runs with profile-guided tiering off (src/app). The benchmark processes are built by the
+        // harness without our project settings, so they get it from the environment they inherit.
+        Environment.SetEnvironmentVariable("DOTNET_TieredPGO", "0");
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

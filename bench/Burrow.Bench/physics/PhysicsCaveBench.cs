@@ -2,7 +2,11 @@ using BenchmarkDotNet.Attributes;
 
 namespace Burrow.Bench.Physics;
 
-public enum PhysicsImpl { Raw, Engine }
+/// <summary>
+/// Raw: the physics library alone with its own broad phase; RawTight: the library with the engine's broad
+/// phase (the fair reference for what the engine's wrapper adds); Engine: the whole engine.
+/// </summary>
+public enum PhysicsImpl { Raw, RawTight, Engine }
 
 public enum PhysicsSolver
 {
@@ -42,7 +46,7 @@ public class PhysicsCaveBench
     [Params(300, 1000)]
     public int Circles { get; set; }
 
-    [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
+    [Params(PhysicsImpl.Raw, PhysicsImpl.RawTight, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
     [Params(PhysicsSolver.CcdOneStep, PhysicsSolver.TwoSubSteps8x3, PhysicsSolver.TwoSubSteps4x2)]
@@ -51,7 +55,7 @@ public class PhysicsCaveBench
     private ICaveSim Make()
     {
         var solver = CaveSolver.Of(Solver);
-        return Impl == PhysicsImpl.Raw ? new RawCave(Circles, solver) : new EngineCave(Circles, solver);
+        return Impl == PhysicsImpl.Engine ? new EngineCave(Circles, solver) : new RawCave(Circles, solver, tight: Impl == PhysicsImpl.RawTight);
     }
 
     [GlobalSetup]

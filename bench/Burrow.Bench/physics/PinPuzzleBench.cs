@@ -20,7 +20,7 @@ public class PinPuzzleBench
     private Action _dispose = null!;
     private int _stepNo;
 
-    [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
+    [Params(PhysicsImpl.Raw, PhysicsImpl.RawTight, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
     [Params(PhysicsSolver.CcdOneStep, PhysicsSolver.TwoSubSteps4x2)]
@@ -36,7 +36,7 @@ public class PinPuzzleBench
     [IterationSetup]
     public void Build()
     {
-        if (Impl == PhysicsImpl.Raw) BuildRaw();
+        if (Impl != PhysicsImpl.Engine) BuildRaw();
         else BuildEngine();
         _stepNo = 0;
         for (int i = 0; i < Warm; i++) StepOnce();
@@ -45,7 +45,10 @@ public class PinPuzzleBench
     private void BuildRaw()
     {
         var solver = CaveSolver.Of(Solver);
-        var world = new nkast.Aether.Physics2D.Dynamics.World(new AVec(0, -9.81f));
+        var world = Impl == PhysicsImpl.RawTight
+            ? new nkast.Aether.Physics2D.Dynamics.World(new TightBroadPhase())
+            : new nkast.Aether.Physics2D.Dynamics.World();
+        world.Gravity = new AVec(0, -9.81f);
         void Wall(float x, float y, float w, float h)
         {
             var body = world.CreateBody(new AVec(x, y), 0, BodyType.Static);

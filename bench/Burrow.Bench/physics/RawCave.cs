@@ -6,18 +6,23 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Burrow.Bench.Physics;
 
-/// <summary>The cave built straight in the physics library (the reference the engine is compared with).</summary>
+/// <summary>
+/// The cave built straight in the physics library (the reference the engine is compared with), with the
+/// library's broad phase or the engine's.
+/// </summary>
 public sealed class RawCave : ICaveSim
 {
-    private readonly World _world = new(new AVec(0, -9.81f));
+    private readonly World _world;
     private readonly List<Body> _circles = new();
     private readonly bool _ccd;
     private readonly int _subSteps;
     private SolverIterations _it;
     public readonly List<Body> Terrain = new();
 
-    public RawCave(int circles, CaveSolver solver, List<Vector2[]>? lines = null)
+    public RawCave(int circles, CaveSolver solver, List<Vector2[]>? lines = null, bool tight = false)
     {
+        _world = tight ? new World(new Burrow.Platform.TightBroadPhase()) : new World();
+        _world.Gravity = new AVec(0, -9.81f);
         bool ccd = solver.Ccd;
         _ccd = ccd;
         _subSteps = solver.SubSteps;

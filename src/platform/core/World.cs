@@ -89,6 +89,7 @@ internal sealed class World
     public void OnComponentAdded(Component c)
     {
         c.ExecutionOrder = c.GetType().GetCustomAttribute<DefaultExecutionOrderAttribute>()?.order ?? 0;
+        if (c is MonoBehaviour mb) Receivers.NoteAdded(mb);
         if (_buildDepth > 0) _pendingAwake.Add(c);
         else if (c.gameObject.activeInHierarchy) Wake(c);
     }

@@ -268,7 +268,7 @@ internal sealed class ContactTracker
     private void DispatchStays()
     {
         int n = _active.Count;
-        if (n == 0) return;
+        if (n == 0 || !Receivers.StayHooksSeen) return;
         if (_staySnapshot.Length < n) _staySnapshot = new Pair[Math.Max(64, n * 2)];
         _active.CopyTo(_staySnapshot);
         int enteredNow = _step - 1;

@@ -24,6 +24,18 @@ internal sealed class Receivers
     private GameObject? _own, _body;
     private int _ownCount = -1, _bodyCount = -1;
 
+    /// <summary>
+    /// Whether a behaviour that overrides a stay hook has ever been added. Until one is, the per-step pass
+    /// over every touching pair for stay callbacks is skipped (a settled heap of drops has thousands).
+    /// </summary>
+    public static bool StayHooksSeen { get; private set; }
+
+    /// <summary>Called for every behaviour added to an object.</summary>
+    public static void NoteAdded(MonoBehaviour mb)
+    {
+        if (!StayHooksSeen && (HooksOf(mb.GetType()) & Hook.Stay) != 0) StayHooksSeen = true;
+    }
+
     /// <summary>Which hooks any receiver overrides.</summary>
     public Hook Mask { get; private set; }
 
