@@ -15,8 +15,10 @@ public enum EdgeChange
     FewerPoints,
     /// <summary>Moved 1 mm and every tenth segment split (44 points): the first change rebuilds the chain with spare points, later ones fit in place.</summary>
     MorePoints,
-    /// <summary>Moved 1 mm and resampled to 79 points: the engine rebuilds the chain, in both directions.</summary>
+    /// <summary>Moved 1 mm and resampled to 79 points: the first change rebuilds the chain with spare points, later ones fit in place.</summary>
     Doubled,
+    /// <summary>40 points replaced by 79 on chains built for exactly 40 (a fresh block each time): every polyline is rebuilt.</summary>
+    Outgrown,
 }
 
 /// <summary>
@@ -37,7 +39,7 @@ public class EdgeReplaceBench
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
 
-    [Params(EdgeChange.Moved, EdgeChange.FewerPoints, EdgeChange.MorePoints, EdgeChange.Doubled)]
+    [Params(EdgeChange.Moved, EdgeChange.FewerPoints, EdgeChange.MorePoints, EdgeChange.Doubled, EdgeChange.Outgrown)]
     public EdgeChange Change { get; set; }
 
     [GlobalSetup]
@@ -55,6 +57,7 @@ public class EdgeReplaceBench
                 EdgeChange.Moved => b,
                 EdgeChange.FewerPoints => b.Where((_, j) => j % 10 != 5).ToArray(),
                 EdgeChange.MorePoints => Resample(b, every: 10),
+                EdgeChange.Outgrown => Resample(b, every: 1),
                 _ => Resample(b, every: 1),
             };
         }
@@ -97,12 +100,32 @@ public class EdgeReplaceBench
     }
 
     [IterationSetup]
-    public void StepBetween() => StepOnce();
+    public void StepBetween()
+    {
+        if (Change == EdgeChange.Outgrown && _engine != null) FreshBlock();
+        StepOnce();
+    }
+
+    /// <summary>Puts new 40-point edge colliders in place of the block's (chains built for exactly 40 points).</summary>
+    private void FreshBlock()
+    {
+        for (int i = 0; i < CaveLayout.CupsPerRow; i++)
+        {
+            var old = _engine!.Terrain[First + i];
+            var go = new GameObject("Line");
+            go.transform.SetParent(old.transform.parent);
+            var edge = go.AddComponent<EdgeCollider2D>();
+            edge.points = _shapesA[i];
+            _engine.Terrain[First + i] = edge;
+            EngineObject.Destroy(old.gameObject);
+        }
+    }
 
     [Benchmark]
     public void ReplaceBlock()
     {
         var shapes = (_flip++ & 1) == 0 ? _shapesB : _shapesA;
+        if (Change == EdgeChange.Outgrown) shapes = _shapesB;
         if (_engine != null)
         {
             for (int i = 0; i < shapes.Length; i++) _engine.Terrain[First + i].SetPoints(shapes[i]);

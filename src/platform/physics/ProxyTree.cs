@@ -50,13 +50,46 @@ internal sealed class ProxyTree
         _free = id;
     }
 
-    /// <summary>Gives a leaf a new box (taking it out and putting it back in).</summary>
+    /// <summary>How many levels up a moved leaf may stay put under an ancestor whose box holds its new one.</summary>
+    private const int RefitLevels = 3;
+
+    /// <summary>
+    /// Gives a leaf a new box. When one of its nearest ancestors already holds the new box (an outline
+    /// traced again shifts its segments by a few centimetres among their neighbours), the leaf stays where
+    /// it is and only the boxes below that ancestor are refitted; otherwise it is taken out and put back in.
+    /// </summary>
     public void Move(int id, float minX, float minY, float maxX, float maxY)
     {
+        int holder = _nodes[id].Parent;
+        for (int level = 0; holder != Null && level < RefitLevels; level++, holder = _nodes[holder].Parent)
+        {
+            ref var h = ref _nodes[holder];
+            if (h.MinX <= minX && h.MinY <= minY && maxX <= h.MaxX && maxY <= h.MaxY) break;
+        }
+        if (holder != Null && Holds(holder, minX, minY, maxX, maxY))
+        {
+            ref var leaf = ref _nodes[id];
+            leaf.MinX = minX; leaf.MinY = minY; leaf.MaxX = maxX; leaf.MaxY = maxY;
+            for (int i = leaf.Parent; i != holder; i = _nodes[i].Parent)
+            {
+                ref var n = ref _nodes[i];
+                ref var a = ref _nodes[n.Left];
+                ref var b = ref _nodes[n.Right];
+                n.MinX = MathF.Min(a.MinX, b.MinX); n.MinY = MathF.Min(a.MinY, b.MinY);
+                n.MaxX = MathF.Max(a.MaxX, b.MaxX); n.MaxY = MathF.Max(a.MaxY, b.MaxY);
+            }
+            return;
+        }
         RemoveLeaf(id);
-        ref var n = ref _nodes[id];
-        n.MinX = minX; n.MinY = minY; n.MaxX = maxX; n.MaxY = maxY;
+        ref var m = ref _nodes[id];
+        m.MinX = minX; m.MinY = minY; m.MaxX = maxX; m.MaxY = maxY;
         InsertLeaf(id);
+    }
+
+    private bool Holds(int node, float minX, float minY, float maxX, float maxY)
+    {
+        ref var h = ref _nodes[node];
+        return h.MinX <= minX && h.MinY <= minY && maxX <= h.MaxX && maxY <= h.MaxY;
     }
 
     public bool Contains(int id, in AABB box)

@@ -134,7 +134,8 @@ public class BodyTests
     [Theory]
     [InlineData(40)] // same point count: the chain is updated in place
     [InlineData(36)] // a few points fewer: in place too, long segments split
-    [InlineData(25)] // far fewer: the chain is rebuilt
+    [InlineData(20)] // half: still in place
+    [InlineData(15)] // far fewer: the chain is rebuilt
     [InlineData(44)] // more: rebuilt with spare points, then the dig fits in place
     public void Edge_points_replaced_under_resting_bodies_carry_them_to_the_new_line(int newCount)
     {
@@ -165,7 +166,7 @@ public class BodyTests
     [Theory]
     [InlineData(40)]
     [InlineData(36)]
-    [InlineData(25)]
+    [InlineData(15)]
     public void Edge_points_moved_into_a_sleeping_body_lift_it(int newCount)
     {
         using var host = new HeadlessHost();
