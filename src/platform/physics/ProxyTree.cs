@@ -61,12 +61,9 @@ internal sealed class ProxyTree
     public void Move(int id, float minX, float minY, float maxX, float maxY)
     {
         int holder = _nodes[id].Parent;
-        for (int level = 0; holder != Null && level < RefitLevels; level++, holder = _nodes[holder].Parent)
-        {
-            ref var h = ref _nodes[holder];
-            if (h.MinX <= minX && h.MinY <= minY && maxX <= h.MaxX && maxY <= h.MaxY) break;
-        }
-        if (holder != Null && Holds(holder, minX, minY, maxX, maxY))
+        for (int level = 0; holder != Null && !Holds(holder, minX, minY, maxX, maxY); level++)
+            holder = level < RefitLevels ? _nodes[holder].Parent : Null;
+        if (holder != Null)
         {
             ref var leaf = ref _nodes[id];
             leaf.MinX = minX; leaf.MinY = minY; leaf.MaxX = maxX; leaf.MaxY = maxY;
