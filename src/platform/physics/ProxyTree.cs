@@ -19,11 +19,12 @@ internal sealed class ProxyTree
         public int Parent; // the next free node while the node is free
         public int Left, Right;
         public int Height; // 0 for a leaf, -1 for a free node
-        public FixtureProxy Proxy;
         public bool IsLeaf => Left == Null;
     }
 
+    // The proxies sit apart from the nodes so that a walk down the tree reads only boxes and links.
     private Node[] _nodes = new Node[64];
+    private FixtureProxy[] _proxies = new FixtureProxy[64];
     private int _root = Null, _free = Null, _used;
     private int[] _stack = new int[128];
 
@@ -45,7 +46,7 @@ internal sealed class ProxyTree
         RemoveLeaf(id);
         ref var n = ref _nodes[id];
         n.Height = -1;
-        n.Proxy = default;
+        _proxies[id] = default;
         n.Parent = _free;
         _free = id;
     }
@@ -109,7 +110,7 @@ internal sealed class ProxyTree
         return new AABB(new AVec(n.MinX, n.MinY), new AVec(n.MaxX, n.MaxY));
     }
 
-    public ref FixtureProxy Proxy(int id) => ref _nodes[id].Proxy;
+    public ref FixtureProxy Proxy(int id) => ref _proxies[id];
 
     public int Height => _root == Null ? 0 : _nodes[_root].Height;
 
@@ -205,7 +206,11 @@ internal sealed class ProxyTree
             _nodes[id].Parent = Null;
             return id;
         }
-        if (_used == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+        if (_used == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+            Array.Resize(ref _proxies, _nodes.Length);
+        }
         int fresh = _used++;
         _nodes[fresh].Parent = Null;
         return fresh;
@@ -250,7 +255,6 @@ internal sealed class ProxyTree
         p.Height = s.Height + 1;
         p.Left = sibling;
         p.Right = leaf;
-        p.Proxy = default;
         if (oldParent == Null) _root = parent;
         else if (_nodes[oldParent].Left == sibling) _nodes[oldParent].Left = parent;
         else _nodes[oldParent].Right = parent;
