@@ -186,6 +186,49 @@ public class BodyTests
         Assert.InRange(ball.position.Y, 0.15f, 0.175f);
     }
 
+    [Theory]
+    [InlineData(40, 36)]
+    [InlineData(40, 20)] // the chain carries twice the points the line needs
+    [InlineData(40, 79)] // outgrown: rebuilt with spare points
+    public void A_chain_given_fewer_points_keeps_the_line_exactly(int first, int then)
+    {
+        using var host = new HeadlessHost();
+        EdgeCollider2D edge;
+        using (new BuildScope())
+        {
+            edge = new GameObject("Terrain").AddComponent<EdgeCollider2D>();
+            edge.points = Arc(first);
+        }
+        host.Step();
+        var line = Arc(then);
+        edge.points = line;
+        host.Step();
+
+        var chain = (nkast.Aether.Physics2D.Collision.Shapes.ChainShape)Assert.Single(edge.Fixtures).Shape;
+        var v = chain.Vertices.Select(p => new Vector2(p.X, p.Y)).ToList();
+        Assert.True(v.Count >= then);
+        // Every given point is there, in order, and every added one lies on the given line between them.
+        int k = 0;
+        foreach (var p in v)
+        {
+            if (k < line.Length && Vector2.Distance(p, line[k]) < 1e-5f) { k++; continue; }
+            Assert.True(k > 0 && k < line.Length, $"point {p} before the first or after the last given point");
+            var a = line[k - 1];
+            var b = line[k];
+            float t = Vector2.Dot(p - a, b - a) / (b - a).LengthSquared();
+            Assert.InRange(t, 0f, 1f);
+            Assert.True(Vector2.Distance(a + (b - a) * t, p) < 1e-5f, $"point {p} off the segment {a}–{b}");
+        }
+        Assert.Equal(line.Length, k);
+    }
+
+    private static Vector2[] Arc(int n) =>
+        Enumerable.Range(0, n).Select(i =>
+        {
+            float a = MathF.PI * (1.1f + 0.8f * i / (n - 1)); // a cup: longer segments where it is steeper
+            return new Vector2(MathF.Cos(a), MathF.Sin(a) * (1f + 0.5f * i / n));
+        }).ToArray();
+
     private static Vector2[] Line(float y, int n = 40) =>
         Enumerable.Range(0, n).Select(i => new Vector2(-2 + i * 3.9f / (n - 1), y)).ToArray();
 }
