@@ -26,7 +26,6 @@ internal sealed class ProxyTree
     private Node[] _nodes = new Node[64];
     private FixtureProxy[] _proxies = new FixtureProxy[64];
     private int _root = Null, _free = Null, _used;
-    private int[] _stack = new int[128];
 
     public int Root => _root;
 
@@ -118,11 +117,14 @@ internal sealed class ProxyTree
     public void Query<TVisitor>(float minX, float minY, float maxX, float maxY, ref TVisitor visit) where TVisitor : struct, ILeafVisitor
     {
         if (_root == Null) return;
+        // Each walk has its own stack, so a callback may start another query.
+        int depth = StackDepth;
+        Span<int> stack = depth <= 512 ? stackalloc int[depth] : new int[depth];
         int top = 0;
-        _stack[top++] = _root;
+        stack[top++] = _root;
         while (top > 0)
         {
-            int id = _stack[--top];
+            int id = stack[--top];
             ref var n = ref _nodes[id];
             if (n.MinX > maxX || minX > n.MaxX || n.MinY > maxY || minY > n.MaxY) continue;
             if (n.IsLeaf)
@@ -130,9 +132,8 @@ internal sealed class ProxyTree
                 if (!visit.Visit(id)) return;
                 continue;
             }
-            if (top + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
-            _stack[top++] = n.Left;
-            _stack[top++] = n.Right;
+            stack[top++] = n.Left;
+            stack[top++] = n.Right;
         }
     }
 
@@ -152,11 +153,13 @@ internal sealed class ProxyTree
         float ex = p1.X + maxFraction * r.X, ey = p1.Y + maxFraction * r.Y;
         float sMinX = MathF.Min(p1.X, ex), sMinY = MathF.Min(p1.Y, ey), sMaxX = MathF.Max(p1.X, ex), sMaxY = MathF.Max(p1.Y, ey);
 
+        int depth = StackDepth;
+        Span<int> stack = depth <= 512 ? stackalloc int[depth] : new int[depth];
         int top = 0;
-        _stack[top++] = _root;
+        stack[top++] = _root;
         while (top > 0)
         {
-            int id = _stack[--top];
+            int id = stack[--top];
             ref var n = ref _nodes[id];
             if (n.MinX > sMaxX || sMinX > n.MaxX || n.MinY > sMaxY || sMinY > n.MaxY) continue;
             // The box lies wholly to one side of the ray's line.
@@ -178,11 +181,13 @@ internal sealed class ProxyTree
                 }
                 continue;
             }
-            if (top + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
-            _stack[top++] = n.Left;
-            _stack[top++] = n.Right;
+            stack[top++] = n.Left;
+            stack[top++] = n.Right;
         }
     }
+
+    /// <summary>A depth-first walk holds at most one waiting sibling per level, plus the two just pushed.</summary>
+    private int StackDepth => _nodes[_root].Height + 2;
 
     public void Shift(AVec by)
     {

@@ -165,6 +165,28 @@ public class BroadPhaseTests
         Assert.Single(visited);
     }
 
+    [Fact]
+    public void A_query_started_from_a_query_or_ray_callback_leaves_the_outer_walk_whole()
+    {
+        var phase = new TightBroadPhase();
+        for (int i = 0; i < 200; i++)
+        {
+            var box = new AABB(new AVec(i * 0.3f, 0), new AVec(i * 0.3f + 0.2f, 0.2f));
+            phase.AddProxy(ref box);
+        }
+        var all = new AABB(new AVec(-1, -1), new AVec(100, 1));
+        var near = new AABB(new AVec(0, 0), new AVec(0.5f, 0.2f));
+        int outer = 0, inner = 0;
+        phase.Query(_ => { outer++; phase.Query(_ => { inner++; return true; }, ref near); return true; }, ref all);
+        Assert.Equal(200, outer);
+        Assert.Equal(200 * 2, inner);
+
+        var ray = new RayCastInput { Point1 = new AVec(-1, 0.1f), Point2 = new AVec(100, 0.1f), MaxFraction = 1f };
+        int hits = 0;
+        phase.RayCast((ref RayCastInput _, int id) => { hits++; phase.Query(_ => true, ref all); return -1f; }, ref ray);
+        Assert.Equal(200, hits);
+    }
+
     [Theory]
     [InlineData(0.12f, 0.12f, 0.03f)]  // a 6 cm drop
     [InlineData(0.034f, 0.02f, 0.01f)] // a short cavern segment with its skin
