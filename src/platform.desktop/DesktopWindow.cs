@@ -47,6 +47,7 @@ public sealed class DesktopWindow : IDisposable
 
     private DesktopWindow(int width, int height, bool hidden)
     {
+        SystemLibraryPins.Hold();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
