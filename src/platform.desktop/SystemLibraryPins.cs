@@ -20,6 +20,7 @@ internal static class SystemLibraryPins
     };
 
     private static readonly List<IntPtr> Held = new();
+    private static bool _done;
 
     /// <summary>Loads what is present (missing libraries are simply skipped); once per process.</summary>
     public static void Hold()
@@ -27,10 +28,10 @@ internal static class SystemLibraryPins
         if (!OperatingSystem.IsLinux()) return;
         lock (Held)
         {
-            if (Held.Count > 0) return;
+            if (_done) return;
+            _done = true;
             foreach (var name in Names)
                 if (NativeLibrary.TryLoad(name, out var handle)) Held.Add(handle);
-            if (Held.Count == 0) Held.Add(IntPtr.Zero); // nothing to hold here: do not look again
         }
     }
 }

@@ -89,12 +89,8 @@ internal sealed class ProxyTree
         return h.MinX <= minX && h.MinY <= minY && maxX <= h.MaxX && maxY <= h.MaxY;
     }
 
-    public bool Contains(int id, in AABB box)
-    {
-        ref var n = ref _nodes[id];
-        return n.MinX <= box.LowerBound.X && n.MinY <= box.LowerBound.Y &&
-               box.UpperBound.X <= n.MaxX && box.UpperBound.Y <= n.MaxY;
-    }
+    public bool Contains(int id, in AABB box) =>
+        Holds(id, box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X, box.UpperBound.Y);
 
     public bool Overlap(int a, int b)
     {
