@@ -25,6 +25,8 @@ public enum EdgeChange
 /// Rebuilding the edge colliders of one terrain block: the 6 cups of the cave's top row (40 points each),
 /// which hold most of the 300 circles, get new points and the change is applied to the physics world. One
 /// step runs between measurements so the replaced edges carry live contacts (about 2,500, 70 touching).
+/// The measured operation is the edit together with the physics step after it, because that step is where
+/// much of an edit's cost lands (new contacts, woken bodies); the cleanup prints both parts apart.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 20, iterationCount: 100, invocationCount: 1)]
@@ -35,6 +37,8 @@ public class EdgeReplaceBench
     private RawCave? _raw;
     private int _flip;
     private Vector2[][] _shapesA = null!, _shapesB = null!;
+    private readonly List<double> _editMs = new(), _stepMs = new();
+    private bool _record;
 
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
     public PhysicsImpl Impl { get; set; }
@@ -66,11 +70,8 @@ public class EdgeReplaceBench
         else _engine = new EngineCave(300, solver);
         for (int i = 0; i < 300; i++) StepOnce();
         // Warm the code paths of both outlines before BenchmarkDotNet's own warm-up.
-        for (int i = 0; i < 40; i++)
-        {
-            ReplaceBlock();
-            StepOnce();
-        }
+        for (int i = 0; i < 40; i++) ReplaceBlock();
+        _record = true;
         int contacts = 0, touching = 0;
         for (int i = 0; i < CaveLayout.CupsPerRow; i++)
         {
@@ -124,6 +125,18 @@ public class EdgeReplaceBench
     [Benchmark]
     public void ReplaceBlock()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Edit();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepOnce();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!_record) return;
+        _editMs.Add((t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        _stepMs.Add((t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+    }
+
+    private void Edit()
+    {
         var shapes = (_flip++ & 1) == 0 ? _shapesB : _shapesA;
         if (Change == EdgeChange.Outgrown) shapes = _shapesB;
         if (_engine != null)
@@ -143,9 +156,19 @@ public class EdgeReplaceBench
         }
     }
 
+    private static double Median(List<double> values)
+    {
+        var s = values.ToArray();
+        Array.Sort(s);
+        return s.Length == 0 ? double.NaN : s[s.Length / 2];
+    }
+
     [GlobalCleanup]
     public void Drop()
     {
+        Console.WriteLine($"// PHYS edges {Impl} {Change}: {_editMs.Count} edits, median edit {Median(_editMs):F3} ms + "
+            + $"median next step {Median(_stepMs):F3} ms; worst edit {(_editMs.Count > 0 ? _editMs.Max() : 0):F3}, "
+            + $"worst step {(_stepMs.Count > 0 ? _stepMs.Max() : 0):F3}");
         _engine?.Dispose();
         _raw?.Dispose();
     }

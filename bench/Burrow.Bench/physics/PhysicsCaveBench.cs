@@ -32,14 +32,16 @@ public readonly record struct CaveSolver(bool Ccd, int SubSteps, int VelocityIte
 /// <summary>
 /// Scenes (a) 300 and (b) 1,000 circles (r 0.06, friction 0.6) falling into the cave of 40 polylines × 40
 /// points, at 50 Hz: each iteration builds the scene, runs 100 warm-up steps, then times 500 steps
-/// (results per step). The summary line gives the median and worst step pooled over all iterations, and
-/// a separate run counts circles that crossed an edge.
+/// (results per step). Most of those 500 are a heap that has settled, so the summary line gives the whole
+/// run and, apart, the active phase (the first 100 timed steps of each run, while drops still move), each
+/// with its median, mean and worst step pooled over all iterations; a separate run counts circles that
+/// crossed an edge.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 1, iterationCount: Iterations, invocationCount: 1)]
 public class PhysicsCaveBench
 {
-    private const int Warm = 100, Timed = 500, Iterations = 3;
+    private const int Warm = 100, Timed = 500, Active = 100, Iterations = 3;
     private ICaveSim _sim = null!;
     private readonly StepStats _stats = new();
 
@@ -94,8 +96,8 @@ public class PhysicsCaveBench
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             _sim.Step();
             long dt = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-            if (Impl == PhysicsImpl.Engine) _stats.AddEngine(dt);
-            else _stats.Add(dt);
+            if (Impl == PhysicsImpl.Engine) _stats.AddEngine(dt, i);
+            else _stats.Add(dt, i);
         }
     }
 
@@ -103,5 +105,5 @@ public class PhysicsCaveBench
     public void Drop() => _sim.Dispose();
 
     [GlobalCleanup]
-    public void Report() => Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: {_stats.Summary(Iterations * Timed)}");
+    public void Report() => Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: {_stats.Summary(Iterations * Timed, Active)}");
 }

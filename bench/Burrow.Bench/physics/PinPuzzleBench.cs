@@ -157,8 +157,8 @@ public class PinPuzzleBench
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             StepOnce();
             long dt = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-            if (Impl == PhysicsImpl.Engine) _stats.AddEngine(dt);
-            else _stats.Add(dt);
+            if (Impl == PhysicsImpl.Engine) _stats.AddEngine(dt, i);
+            else _stats.Add(dt, i);
         }
     }
 

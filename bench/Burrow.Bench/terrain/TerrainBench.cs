@@ -7,7 +7,10 @@ namespace Burrow.Bench;
 public static class TerrainBench
 {
     /// <summary>A terrain built as a scene builds it: renderer (no drawing), colliders, then the terrain itself.</summary>
-    public static Terrain Create(int blocksPerSide, float blockSize, int depth)
+    public static Terrain Create(int blocksPerSide, float blockSize, int depth) => Create(blocksPerSide, blocksPerSide, blockSize, depth);
+
+    /// <summary>A terrain of <paramref name="countX"/> × <paramref name="countY"/> blocks, built as a scene builds it.</summary>
+    public static Terrain Create(int countX, int countY, float blockSize, int depth)
     {
         Terrain terrain;
         using (new BuildScope())
@@ -16,14 +19,28 @@ public static class TerrainBench
             go.AddComponent<TerrainRenderer>();
             go.AddComponent<TerrainCollider2D>();
             terrain = go.AddComponent<Terrain>();
-            terrain.blockCountX = blocksPerSide;
-            terrain.blockCountY = blocksPerSide;
+            terrain.blockCountX = countX;
+            terrain.blockCountY = countY;
             terrain.blockSize = blockSize;
             terrain.blockDepth = depth;
         }
         if (terrain.Blocks.Length == 0) throw new InvalidOperationException("the terrain did not build");
         return terrain;
     }
+
+    /// <summary>
+    /// The sand of the game's dig scenes: 6 × 12 blocks of side 1 at depth 4, 16 cells per unit.
+    /// </summary>
+    public static Terrain CreateAtGameResolution() => Create(6, 12, 1f, 4);
+
+    /// <summary>The finger's dig radius in the game's dig scenes.</summary>
+    public const float GameFingerRadius = 0.3f;
+
+    /// <summary>
+    /// How far a finger moves between two digs in a brisk drag at 50 frames a second (the digger waits for
+    /// about 0.14 units of travel before it digs again).
+    /// </summary>
+    public const float GameFingerStep = 0.15f;
 
     /// <summary>
     /// A finger dragged in a wandering line over a square of side <paramref name="side"/>: <paramref name="count"/>

@@ -26,15 +26,13 @@ public class TerrainDragBenchmark
     private readonly RoundSegmentEvaluator _capsule = new();
     private Vector2[] _walk = null!;
     private DigStats _stats = null!, _frames = null!;
-    private int _runs;
+    private bool _record;
 
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost();
         _walk = TerrainBench.RandomWalk(7, Digs, 30f);
-        _stats = new DigStats(Digs);
-        _frames = new DigStats(Digs);
         // The game has long been running when a finger digs: fully compiled code (the runtime's tiering takes a
         // couple of seconds of digging to settle) and warm pools.
         var warm = System.Diagnostics.Stopwatch.StartNew();
@@ -43,7 +41,10 @@ public class TerrainDragBenchmark
             FreshSand();
             Drag();
         }
-        _runs = 0;
+        // Only the measured runs count: the warm-up digs above are not in the printed figures.
+        _stats = new DigStats(Digs);
+        _frames = new DigStats(Digs);
+        _record = true;
     }
 
     [IterationSetup]
@@ -60,7 +61,7 @@ public class TerrainDragBenchmark
     public void Drag()
     {
         var t = _terrain!;
-        bool record = ++_runs > 1;
+        bool record = _record;
         for (int i = 0; i < Digs; i++)
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
