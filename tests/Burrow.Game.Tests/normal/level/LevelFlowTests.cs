@@ -212,19 +212,41 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(hero.Y + 0.25f, rig.Y, 2);
     }
 
-    [Fact]
-    public void SkippingAfterALossReloadsAtOnceAndTheRewardMovesOnALevel()
+    // The lost level stays on screen while the video plays; its reward starts the next level, which is then the
+    // frontier (not yet won). After the last level there is nothing to start.
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(3, false)]
+    public void SkippingAfterALossStartsTheNextLevelWhenTheVideoPays(int limit, bool loads)
     {
         _f.Play(3);
+        _f.Game._limitLevel = limit;
         PlayerPrefs.SetInt("LevelMax", 3);
         _f.Level.OnLose(Vector3.Zero);
         _f.Host.RunFor(1.5f);
-        _f.Tap(_f.Level._loseBtSkip!);
+        var lost = _f.Level;
+        _f.Tap(lost._loseBtSkip!);
+        Assert.Equal(1, _f.Ads.RewardedShows);
+        _f.Host.RunFor(1f); // the video plays
+        Assert.Same(lost, _f.Level);
+        Assert.True(lost._popupLose!.activeSelf);
+
         _f.Ads.Raise("RewardedVideoAdRewardedEvent");
         _f.Host.Step(2);
+
         Assert.Equal(4, _f.Game._level);
         Assert.Equal(4, PlayerPrefs.GetInt("LevelMax"));
-        Assert.Equal(LevelManager.LevelStt.playing, _f.Level._levelStt);
+        Assert.Equal(loads, !ReferenceEquals(lost, _f.Level));
+        if (loads)
+        {
+            Assert.Equal("LEVEL 4", _f.Level._levelText!.text);
+            Assert.Equal(LevelManager.LevelStt.playing, _f.Level._levelStt);
+        }
+        else Assert.True(lost._popupOutLevel!.activeSelf);
+        // A second report of the same reward moves nothing on.
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        _f.Host.Step(2);
+        Assert.Equal((4, 4), (_f.Game._level, PlayerPrefs.GetInt("LevelMax")));
     }
 
     [Fact]
