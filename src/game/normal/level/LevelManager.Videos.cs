@@ -87,7 +87,7 @@ public sealed partial class LevelManager
         {
             Game?.ChangeLife(1);
             _loseCountLifeText?.gameObject.SetActive(true);
-            RefreshLosePopup();
+            ChangeLife(); // the display's hearts too, and the popup's icons and buttons
         });
     }
 

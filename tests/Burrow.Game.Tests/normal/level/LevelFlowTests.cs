@@ -106,6 +106,7 @@ public sealed class LevelFlowTests : IDisposable
     {
         _f.Play(2);
         _f.Game._lifeCount = lives;
+        _f.Game._countTimeLife = (_f.Game._lifeMax - lives) * _f.Game._timeSaveLife; // the refill of the missing lives
         _f.Level.OnLose(Vector3.Zero);
         _f.Host.RunFor(1.2f);
         Assert.Equal(videoOnly, _f.Level._loseBtVideo!.activeSelf);
@@ -125,6 +126,56 @@ public sealed class LevelFlowTests : IDisposable
             Assert.Equal(before + 1, _f.Game._lifeCount);
             Assert.True(_f.Level._loseBtReplay.activeSelf);
         }
+    }
+
+    // Two lives missing, the next one due in 300 s: the lose popup and the display both count down to that one.
+    [Fact]
+    public void TheLifeClocksShowTheTimeToTheNextLife()
+    {
+        _f.Play(2);
+        _f.Game._lifeCount = 2;
+        _f.Game._countTimeLife = 300;
+        _f.Game._tempTime = 1e9f; // the clock holds still while we read it
+        _f.Level.OnLose(Vector3.Zero);
+        _f.Host.RunFor(1.2f);
+        _f.Host.Step();
+        Assert.Equal((1, 900), (_f.Game._lifeCount, _f.Game._countTimeLife));
+        Assert.Equal("+1 Life after 00:05:00", _f.Level._loseCountLifeText!.text);
+        Assert.Equal("00:05:00", _f.Level._countLifeTimeText!.text);
+    }
+
+    // The last life was lost; one comes back, from a video or from the clock. The hearts of the display and of the
+    // lose popup show it, and the popup offers the replay and the skip again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HeartsAndTheLosePopupFollowALifeThatComesBack(bool byVideo)
+    {
+        _f.Play(2);
+        _f.Game._lifeCount = 1;
+        _f.Game._countTimeLife = 601;
+        _f.Game._tempTime = 1e9f;
+        _f.Level.OnLose(Vector3.Zero);
+        _f.Host.RunFor(1.2f);
+        Assert.True(_f.Level._loseBtVideo!.activeSelf);
+        string[] Hearts(Image?[] icons) => icons.Select(i => i!.sprite!.name == ShellArt.LifeFull ? "full" : "empty").ToArray();
+        Assert.Equal(new[] { "empty", "empty", "empty" }, Hearts(_f.Level._lifeImage));
+
+        if (byVideo)
+        {
+            _f.Tap(_f.Level._loseBtVideo);
+            _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        }
+        else _f.Game._tempTime = Time.time - 2f; // the clock ticks from 1201 to 1200: one life is back
+        _f.Host.Step();
+
+        Assert.Equal(1, _f.Game._lifeCount);
+        Assert.Equal(new[] { "full", "empty", "empty" }, Hearts(_f.Level._lifeImage));
+        Assert.Equal(new[] { "full", "empty", "empty" }, Hearts(_f.Level._lifeInPopupLose));
+        Assert.True(_f.Level._loseBtReplay!.activeSelf);
+        Assert.True(_f.Level._loseBtSkip!.activeSelf);
+        Assert.False(_f.Level._loseBtVideo.activeSelf);
+        Assert.True(_f.Level._loseCountLifeText!.gameObject.activeSelf);
     }
 
     [Fact]
