@@ -42,7 +42,7 @@ public sealed class GameManager : MonoBehaviour
         set => _clock = value ?? SystemClock.Instance;
     }
 
-    /// <summary>Raised when the refill clock gives a life back in the "GamePlay" scene (its life icons redraw).</summary>
+    /// <summary>Raised when the refill clock gives a life back (the hearts on screen redraw).</summary>
     public static event Action? LifeRefilled;
 
     public int _limitLevel = 50;
@@ -124,8 +124,8 @@ public sealed class GameManager : MonoBehaviour
         string refill = PlayerPrefs.GetString("TimeRefillLife", "");
         if (RefillTime.TryRead(refill, out var fullAt))
         {
-            (_lifeCount, _countTimeLife) = LifeClock.AtStart(now, fullAt, _lifeMax, _timeSaveLife);
-            if (_countTimeLife > 0) _tempTime = Time.time;
+            (_lifeCount, _countTimeLife, float firstTickIn) = LifeClock.AtStart(now, fullAt, _lifeMax, _timeSaveLife);
+            if (_countTimeLife > 0) _tempTime = Time.time - (1f - firstTickIn); // a tick comes a second after the last
         }
         else
         {
@@ -224,7 +224,7 @@ public sealed class GameManager : MonoBehaviour
         _tempTime = Time.time;
         if (!LifeClock.LifeBack(_lifeCount, _countTimeLife, _lifeMax, _timeSaveLife)) return;
         _lifeCount += 1;
-        if (SceneManager.GetActiveScene().name == SceneGamePlay) LifeRefilled?.Invoke();
+        LifeRefilled?.Invoke();
         if (_lifeCount == _lifeMax) _countTimeLife = 0;
     }
 

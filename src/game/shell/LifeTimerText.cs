@@ -12,12 +12,10 @@ public sealed class LifeTimerText : MonoBehaviour
     {
         var gm = GameManager._instane;
         if (_text == null || gm == null) return;
-        int period = Math.Max(1, gm._timeSaveLife);
-        int left = gm._countTimeLife % period;
         if (gm._countTimeLife <= 0 || gm._lifeCount >= gm._lifeMax) _text.text = "Your lives are full";
         else
         {
-            if (left == 0) left = period;
+            int left = LifeClock.ToNextLife(gm._lifeCount, gm._countTimeLife, gm._lifeMax, gm._timeSaveLife);
             _text.text = string.Create(CultureInfo.InvariantCulture, $"Next life in {left / 60}:{left % 60:00}");
         }
     }

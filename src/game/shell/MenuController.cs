@@ -29,6 +29,10 @@ public sealed class MenuController : MonoBehaviour
 
     private static GameManager? Game => GameManager._instane;
 
+    protected override void Awake() => GameManager.LifeRefilled += ShowLives;
+
+    protected override void OnDestroy() => GameManager.LifeRefilled -= ShowLives;
+
     protected override void Start()
     {
         var gm = Game;
@@ -229,9 +233,10 @@ public sealed class MenuController : MonoBehaviour
         _popupNotNetwork?.SetActive(false);
     }
 
-    /// <summary>The out-of-life popup's icons: one full heart per life left.</summary>
+    /// <summary>The out-of-life popup's icons: one full heart per life left (also when the clock gives one back).</summary>
     private void ShowLives()
     {
+        if (IsDestroyed) return;
         int lives = Game?._lifeCount ?? 0;
         for (int i = 0; i < _lifeImage.Length; i++)
         {

@@ -22,6 +22,11 @@ internal sealed class ContactTracker
         public readonly List<Contact> Live = new(2);
         public int EnteredStep;
         public int ActiveIndex = -1;
+        // The solver's impulses on Live[0] summed over the sub-steps of step SumStep, for the stay callback.
+        public Contact? SumContact;
+        public int SumStep = -1;
+        public readonly float[] SumNormal = new float[2];
+        public readonly float[] SumTangent = new float[2];
 
         public void Reset()
         {
@@ -30,6 +35,8 @@ internal sealed class ContactTracker
             Live.Clear();
             EnteredStep = 0;
             ActiveIndex = -1;
+            SumContact = null;
+            SumStep = -1;
         }
     }
 
@@ -153,9 +160,13 @@ internal sealed class ContactTracker
         }
     }
 
-    /// <summary>After each sub-step: the hits of this step add up the impulses the solver reported in it.</summary>
+    /// <summary>
+    /// After each sub-step: the hits of this step add up the impulses the solver reported in it, and so do
+    /// the touching pairs whose stay will be sent (the contact keeps the last sub-step's impulse only).
+    /// </summary>
     public void EndSubStep()
     {
+        if (Receivers.StayHooksSeen) AddStayImpulses();
         foreach (var hit in _awaitingImpulse.Values)
         {
             if (!hit.FromSolver)
@@ -169,6 +180,28 @@ internal sealed class ContactTracker
                 hit.NormalImpulse[i] += hit.SubNormal[i];
                 hit.TangentImpulse[i] += hit.SubTangent[i];
                 hit.SubNormal[i] = hit.SubTangent[i] = 0f;
+            }
+        }
+    }
+
+    private void AddStayImpulses()
+    {
+        foreach (var p in _active)
+        {
+            if (p.Trigger || p.Live.Count == 0) continue;
+            var c = p.Live[0];
+            if (p.SumStep != _step || !ReferenceEquals(p.SumContact, c))
+            {
+                p.SumStep = _step;
+                p.SumContact = c;
+                Array.Clear(p.SumNormal);
+                Array.Clear(p.SumTangent);
+            }
+            int n = Math.Min(2, c.Manifold.PointCount);
+            for (int i = 0; i < n; i++)
+            {
+                p.SumNormal[i] += c.Manifold.Points[i].NormalImpulse;
+                p.SumTangent[i] += c.Manifold.Points[i].TangentImpulse;
             }
         }
     }
@@ -288,6 +321,15 @@ internal sealed class ContactTracker
                 var c = p.Live[0];
                 if (c.FixtureA.Tag is not Collider2D x || c.FixtureB.Tag is not Collider2D y) continue;
                 var hit = Capture(c, x, y, RentHit());
+                if (p.SumStep == _step - 1 && ReferenceEquals(p.SumContact, c))
+                {
+                    // The whole step's push, not only its last sub-step's.
+                    for (int k = 0; k < hit.Count; k++)
+                    {
+                        hit.NormalImpulse[k] = p.SumNormal[k];
+                        hit.TangentImpulse[k] = p.SumTangent[k];
+                    }
+                }
                 SendCollision(p.A, p.B, Receivers.Hook.CollisionStay, hit);
                 SendCollision(p.B, p.A, Receivers.Hook.CollisionStay, hit);
                 ReturnHit(hit);

@@ -32,6 +32,7 @@ public sealed class GameStateTests : IDisposable
     [InlineData(1200, 1200, 0, 3)]       // exactly at the refill time: full
     [InlineData(5000, 1200, 0, 3)]       // long after: full
     [InlineData(0, 1800, 1800, 0)]       // closed with no lives at all
+    [InlineData(0, 1200, 1200, 1)]       // closed with one life and reopened at once: it is still there
     [InlineData(-100000, 600, 1800, 0)]  // the system clock was set far back: held to a full refill, never below 0 lives
     public void LivesRefillWhileTheGameIsClosed(int secondsLater, int clockWhenClosed, int expectedClock, int expectedLives)
     {
@@ -62,6 +63,30 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal((0, 3), (gm._countTimeLife, gm._lifeCount));
         _f.Host.RunFor(1.5f);
         Assert.Equal((0, 3), (gm._countTimeLife, gm._lifeCount));
+    }
+
+    // Reopened with part of a second to go: the lives are counted from the whole wait, and the life comes back
+    // when that wait is over, not a whole second later (nor, in the last second, never).
+    [Theory]
+    [InlineData(600, 599.5, 2, 0)]     // the last life due in half a second
+    [InlineData(1200, 599.5, 1, 600)]  // two missing, the first one due in half a second
+    public void ALifeDueWithinASecondComesBackWhenItsTimeIsUp(int clockWhenClosed, double secondsLater, int livesAtStart, int clockAfter)
+    {
+        var closedAt = _f.Clock.Now;
+        _f.Start();
+        PlayerPrefs.SetInt("Coin", 10);
+        PlayerPrefs.SetInt("LevelMax", 4);
+        PlayerPrefs.SetString("TimeRefillLife", RefillTime.Write(closedAt.AddSeconds(clockWhenClosed)));
+        _f.Clock.Now = closedAt.AddSeconds(secondsLater);
+        _f.Host.LoadScene(0);
+        var gm = _f.Game;
+        Assert.Equal(livesAtStart, gm._lifeCount);
+        double wait = clockWhenClosed - secondsLater;
+        double due = wait - clockAfter; // seconds until the next life
+        _f.Host.RunFor((float)due - 0.1f);
+        Assert.Equal(livesAtStart, gm._lifeCount);
+        _f.Host.RunFor(0.2f);
+        Assert.Equal((livesAtStart + 1, clockAfter), (gm._lifeCount, gm._countTimeLife));
     }
 
     [Fact]

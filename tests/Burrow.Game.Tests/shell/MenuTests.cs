@@ -84,6 +84,28 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void TheOutOfLifePopupShowsALifeThatComesBackWhileItIsOpen()
+    {
+        MenuWith(3);
+        _f.Game._lifeCount = 0;
+        _f.Game._countTimeLife = 1201;
+        _f.Game._tempTime = 1e9f;
+        _f.Menu.ClickPlay();
+        _f.Host.RunFor(1f);
+        string[] Hearts() => _f.Menu._lifeImage.Select(i => i!.sprite!.name == ShellArt.LifeFull ? "full" : "empty").ToArray();
+        Assert.Equal(new[] { "empty", "empty", "empty" }, Hearts());
+
+        _f.Game._tempTime = Time.time - 2f; // the clock ticks from 1201 to 1200: one life is back
+        _f.Host.Step();
+
+        Assert.Equal(1, _f.Game._lifeCount);
+        Assert.Equal(new[] { "full", "empty", "empty" }, Hearts());
+        _f.Host.Step();
+        var popup = _f.Menu._popupOutOfLife!;
+        Assert.Equal("Next life in 10:00", popup.GetComponent<LifeTimerText>()!._text!.text);
+    }
+
+    [Fact]
     public void TheMenuReportIsSentOnTheFirstVisitOnly()
     {
         _f.ToMenu();

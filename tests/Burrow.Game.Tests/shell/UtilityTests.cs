@@ -91,6 +91,18 @@ public sealed class UtilityTests : IDisposable
     }
 
     [Fact]
+    public void ACrateRestingOnTheGroundPressesWithItsWeight()
+    {
+        Block("Ground", new Vector2(0, -1), new Vector2(4, 1));
+        var (body, _, probe) = Crate(new Vector2(0, -0.24f), Vector2.Zero);
+        body.mass = 2f;
+        _host.RunFor(1.5f);
+        Assert.True(probe.Stays > 30, $"{probe.Stays} stays");
+        float weight = 2f * 9.81f;
+        Assert.InRange(probe.StayForce, 0.95f * weight, 1.05f * weight);
+    }
+
+    [Fact]
     public void SmokeSitsOnTheOnlyLavaDropAndGoesWhenTheLavaIsGone()
     {
         var drop = new GameObject("Lava");

@@ -180,4 +180,37 @@ public class ContactTests
         host.RunFor(0.5f);
         Assert.True(ball.position.Y < rest - 0.3f, $"fell through: {ball.position.Y}");
     }
+
+    // A resting body pushes on the ground with its weight through every sub-step of a fixed step, so a stay
+    // carries the impulse of the whole step (m·g·dt), the same as the step it landed in.
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(2, 3f)]
+    [InlineData(4, 2f)]
+    public void Resting_body_reports_its_weight_times_the_step_on_stay(int subSteps, float mass)
+    {
+        using var host = new HeadlessHost();
+        Physics2D.subStepCount = subSteps;
+        ContactLog boxLog;
+        using (new BuildScope())
+        {
+            PhysicsScene.StaticBox(new Vector2(0, -0.5f), new Vector2(10, 1));
+            var box = PhysicsScene.Body<BoxCollider2D>(new Vector2(0, 0.26f), b => b.size = new Vector2(0.5f, 0.5f), "Box", mass);
+            boxLog = box.gameObject.AddComponent<ContactLog>();
+        }
+        var stays = new List<float>();
+        boxLog.OnStay = (_, hit) =>
+        {
+            float sum = 0;
+            for (int i = 0; i < hit.contactCount; i++) sum += hit.GetContact(i).normalImpulse;
+            stays.Add(sum);
+        };
+        host.RunFor(1.5f);
+        Assert.True(stays.Count > 30, $"{stays.Count} stays");
+        float weightTimesStep = mass * 9.81f * Time.fixedDeltaTime;
+        foreach (float impulse in stays.Skip(stays.Count / 2))
+            Assert.InRange(impulse, 0.95f * weightTimesStep, 1.05f * weightTimesStep);
+        Assert.Empty(host.Errors);
+    }
 }

@@ -37,6 +37,7 @@ internal sealed class ContactLog : MonoBehaviour
     public readonly List<Collider2D> TriggerExits = new();
     public int Stays;
     public Action<ContactLog, Collision2D>? OnEnter;
+    public Action<ContactLog, Collision2D>? OnStay;
     public List<string>? SharedOrder;
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -46,7 +47,11 @@ internal sealed class ContactLog : MonoBehaviour
         OnEnter?.Invoke(this, collision);
     }
 
-    protected override void OnCollisionStay2D(Collision2D collision) => Stays++;
+    protected override void OnCollisionStay2D(Collision2D collision)
+    {
+        Stays++;
+        OnStay?.Invoke(this, collision);
+    }
     protected override void OnCollisionExit2D(Collision2D collision) => Exits.Add(collision);
 
     protected override void OnTriggerEnter2D(Collider2D other) => TriggerEnters.Add(other);

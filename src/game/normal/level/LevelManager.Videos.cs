@@ -22,26 +22,35 @@ public sealed partial class LevelManager
         Reward(pos, () => PlayerController.instance?.WinOnSkip());
     }
 
-    /// <summary>Skip after a loss: the level reloads at once; the reward moves on to the next level.</summary>
+    /// <summary>
+    /// Skip after a loss: the lost level stays until the video pays; the reward marks the level done and starts the
+    /// next one (after the last level the no-level popup comes instead).
+    /// </summary>
     public void SkipOnLose(string pos)
     {
         Click();
         if (AdsManager._instance != null) AdsManager._instance._dontShowFullAds = true;
-        if (!Reward(pos, SkippedAfterLoss)) return;
-        SceneManager.LoadScene(GameManager.SceneGamePlay);
+        bool paid = false;
+        Reward(pos, () =>
+        {
+            if (paid) return; // one video moves one level on
+            paid = true;
+            var gm = Game;
+            if (gm == null) return;
+            SkippedAfterLoss(gm);
+            if (IsDestroyed) return;
+            if (gm._limitLevel < gm._level) _popupOutLevel?.SetActive(true);
+            else SceneManager.LoadScene(GameManager.SceneGamePlay);
+        });
     }
 
-    private static void SkippedAfterLoss()
+    private void SkippedAfterLoss(GameManager gm)
     {
-        var gm = Game;
-        if (gm == null) return;
         gm._level += 1;
         if (PlayerPrefs.GetInt("LevelMax") < gm._level)
         {
             PlayerPrefs.SetInt("LevelMax", gm._level);
-            string text = Number(gm._level);
-            Tracker.LogEvent(new Feature_MAX_LEVEL { eventName = Feature_MAX_LEVEL.EVENT_NAME.max_level, type_mode = Feature_MAX_LEVEL.TYPE_MODE._nomal, max_level = text });
-            Tracker.SetUserProperties(new USER_PROPERTIES { user_properties = USER_PROPERTIES.USER_PROPERTIES_TYPE.user_level, value = text });
+            ReportMaxLevel(gm._level);
         }
         Tracker.LogEvent(new Feature_PLAY_MODE
         {
@@ -78,7 +87,7 @@ public sealed partial class LevelManager
         {
             Game?.ChangeLife(1);
             _loseCountLifeText?.gameObject.SetActive(true);
-            RefreshLosePopup();
+            ChangeLife(); // the display's hearts too, and the popup's icons and buttons
         });
     }
 

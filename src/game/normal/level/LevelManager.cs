@@ -138,25 +138,27 @@ public sealed partial class LevelManager : MonoBehaviour
         if (gm == null) return;
         if (gm._countTimeLife > 0)
         {
-            string clock = ConvertToDateTime(gm._countTimeLife);
+            // Both clocks count down to the next life, as the menu's does.
+            string clock = ConvertToDateTime(LifeClock.ToNextLife(gm._lifeCount, gm._countTimeLife, gm._lifeMax, gm._timeSaveLife));
             if (_countLifeTimeText != null) _countLifeTimeText.text = clock;
             if (_loseCountLifeText != null && _loseCountLifeText.gameObject.activeInHierarchy) _loseCountLifeText.text = "+1 Life after " + clock;
         }
         else if (_countLifeTimeText != null && _countLifeTimeText.gameObject.activeSelf) _countLifeTimeText.gameObject.SetActive(false);
     }
 
-    /// <summary>Redraws the life icons of the display, and of the lose popup when it is up.</summary>
+    /// <summary>
+    /// Redraws the life icons of the display; when the lose popup is up, also its icons, its buttons (replay and skip
+    /// with a life, the video for one without) and its clock (hidden once the lives are full).
+    /// </summary>
     public void ChangeLife()
     {
         if (IsDestroyed) return;
         int lives = Game?._lifeCount ?? 0;
         for (int i = 0; i < _lifeImage.Length; i++)
-        {
-            var sprite = LifeSprite(i < lives);
-            if (_lifeImage[i] != null) _lifeImage[i]!.sprite = sprite;
-            if (i < _lifeInPopupLose.Length && _lifeInPopupLose[i] != null && _lifeInPopupLose[i]!.gameObject.activeInHierarchy)
-                _lifeInPopupLose[i]!.sprite = sprite;
-        }
+            if (_lifeImage[i] != null) _lifeImage[i]!.sprite = LifeSprite(i < lives);
+        if (_levelStt != LevelStt.lose || _popupLose == null || !_popupLose.activeInHierarchy) return;
+        RefreshLosePopup();
+        if (lives >= (Game?._lifeMax ?? 3)) _loseCountLifeText?.gameObject.SetActive(false);
     }
 
     private Sprite? LifeSprite(bool full) => _lifeSprite.Length < 2 ? null : _lifeSprite[full ? 1 : 0];

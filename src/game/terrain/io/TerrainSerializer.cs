@@ -16,6 +16,12 @@ public sealed partial class TerrainSerializer : MonoBehaviour, ITerrainSerialize
     /// <summary>The preference key counting authoring saves.</summary>
     public const string SaveCounterKey = "SaveMapSand";
 
+    /// <summary>
+    /// Most cells a map may ask for (4096 × 4096, about 120 MB of blocks). The counts come from the file, so a few
+    /// bytes could otherwise ask for a grid that no machine can hold.
+    /// </summary>
+    public const long MaxMapCells = 1L << 22;
+
     /// <summary>Level number of the last map loaded or saved (at least 1).</summary>
     public int currentLevel = 1;
 
@@ -61,8 +67,9 @@ public sealed partial class TerrainSerializer : MonoBehaviour, ITerrainSerialize
 
     /// <summary>
     /// Gives <paramref name="terrain"/> the map's counts, depth and blocks, at the terrain's own block size.
-    /// False when there is no map; also false when the map's block list does not match its counts, and then the
-    /// terrain keeps the map's counts and builds solid blocks.
+    /// False when there is no map, or one whose counts no terrain can hold or that asks for more than
+    /// <see cref="MaxMapCells"/> cells (the terrain keeps its own grid); also false when the map's block list does
+    /// not match its counts, and then the terrain keeps the map's counts and builds solid blocks.
     /// </summary>
     public bool Load(Terrain terrain)
     {
@@ -74,6 +81,13 @@ public sealed partial class TerrainSerializer : MonoBehaviour, ITerrainSerialize
         {
             Debug.LogError($"The terrain map has {map.blockCountX} × {map.blockCountY} blocks of depth {map.blockDepth}, "
                 + $"which no terrain can hold (1 to 65536 blocks, depth {Block.MinDepth} to {Block.MaxDepth}); the terrain keeps its own grid");
+            return false;
+        }
+        long cells = (long)map.blockCountX * map.blockCountY << (2 * map.blockDepth);
+        if (cells > MaxMapCells)
+        {
+            Debug.LogError($"The terrain map has {map.blockCountX} × {map.blockCountY} blocks of depth {map.blockDepth}, "
+                + $"{cells} cells in all (at most {MaxMapCells}); the terrain keeps its own grid");
             return false;
         }
 

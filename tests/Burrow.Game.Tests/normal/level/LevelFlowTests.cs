@@ -106,6 +106,7 @@ public sealed class LevelFlowTests : IDisposable
     {
         _f.Play(2);
         _f.Game._lifeCount = lives;
+        _f.Game._countTimeLife = (_f.Game._lifeMax - lives) * _f.Game._timeSaveLife; // the refill of the missing lives
         _f.Level.OnLose(Vector3.Zero);
         _f.Host.RunFor(1.2f);
         Assert.Equal(videoOnly, _f.Level._loseBtVideo!.activeSelf);
@@ -125,6 +126,56 @@ public sealed class LevelFlowTests : IDisposable
             Assert.Equal(before + 1, _f.Game._lifeCount);
             Assert.True(_f.Level._loseBtReplay.activeSelf);
         }
+    }
+
+    // Two lives missing, the next one due in 300 s: the lose popup and the display both count down to that one.
+    [Fact]
+    public void TheLifeClocksShowTheTimeToTheNextLife()
+    {
+        _f.Play(2);
+        _f.Game._lifeCount = 2;
+        _f.Game._countTimeLife = 300;
+        _f.Game._tempTime = 1e9f; // the clock holds still while we read it
+        _f.Level.OnLose(Vector3.Zero);
+        _f.Host.RunFor(1.2f);
+        _f.Host.Step();
+        Assert.Equal((1, 900), (_f.Game._lifeCount, _f.Game._countTimeLife));
+        Assert.Equal("+1 Life after 00:05:00", _f.Level._loseCountLifeText!.text);
+        Assert.Equal("00:05:00", _f.Level._countLifeTimeText!.text);
+    }
+
+    // The last life was lost; one comes back, from a video or from the clock. The hearts of the display and of the
+    // lose popup show it, and the popup offers the replay and the skip again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HeartsAndTheLosePopupFollowALifeThatComesBack(bool byVideo)
+    {
+        _f.Play(2);
+        _f.Game._lifeCount = 1;
+        _f.Game._countTimeLife = 601;
+        _f.Game._tempTime = 1e9f;
+        _f.Level.OnLose(Vector3.Zero);
+        _f.Host.RunFor(1.2f);
+        Assert.True(_f.Level._loseBtVideo!.activeSelf);
+        string[] Hearts(Image?[] icons) => icons.Select(i => i!.sprite!.name == ShellArt.LifeFull ? "full" : "empty").ToArray();
+        Assert.Equal(new[] { "empty", "empty", "empty" }, Hearts(_f.Level._lifeImage));
+
+        if (byVideo)
+        {
+            _f.Tap(_f.Level._loseBtVideo);
+            _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        }
+        else _f.Game._tempTime = Time.time - 2f; // the clock ticks from 1201 to 1200: one life is back
+        _f.Host.Step();
+
+        Assert.Equal(1, _f.Game._lifeCount);
+        Assert.Equal(new[] { "full", "empty", "empty" }, Hearts(_f.Level._lifeImage));
+        Assert.Equal(new[] { "full", "empty", "empty" }, Hearts(_f.Level._lifeInPopupLose));
+        Assert.True(_f.Level._loseBtReplay!.activeSelf);
+        Assert.True(_f.Level._loseBtSkip!.activeSelf);
+        Assert.False(_f.Level._loseBtVideo.activeSelf);
+        Assert.True(_f.Level._loseCountLifeText!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -212,19 +263,41 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(hero.Y + 0.25f, rig.Y, 2);
     }
 
-    [Fact]
-    public void SkippingAfterALossReloadsAtOnceAndTheRewardMovesOnALevel()
+    // The lost level stays on screen while the video plays; its reward starts the next level, which is then the
+    // frontier (not yet won). After the last level there is nothing to start.
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(3, false)]
+    public void SkippingAfterALossStartsTheNextLevelWhenTheVideoPays(int limit, bool loads)
     {
         _f.Play(3);
+        _f.Game._limitLevel = limit;
         PlayerPrefs.SetInt("LevelMax", 3);
         _f.Level.OnLose(Vector3.Zero);
         _f.Host.RunFor(1.5f);
-        _f.Tap(_f.Level._loseBtSkip!);
+        var lost = _f.Level;
+        _f.Tap(lost._loseBtSkip!);
+        Assert.Equal(1, _f.Ads.RewardedShows);
+        _f.Host.RunFor(1f); // the video plays
+        Assert.Same(lost, _f.Level);
+        Assert.True(lost._popupLose!.activeSelf);
+
         _f.Ads.Raise("RewardedVideoAdRewardedEvent");
         _f.Host.Step(2);
+
         Assert.Equal(4, _f.Game._level);
         Assert.Equal(4, PlayerPrefs.GetInt("LevelMax"));
-        Assert.Equal(LevelManager.LevelStt.playing, _f.Level._levelStt);
+        Assert.Equal(loads, !ReferenceEquals(lost, _f.Level));
+        if (loads)
+        {
+            Assert.Equal("LEVEL 4", _f.Level._levelText!.text);
+            Assert.Equal(LevelManager.LevelStt.playing, _f.Level._levelStt);
+        }
+        else Assert.True(lost._popupOutLevel!.activeSelf);
+        // A second report of the same reward moves nothing on.
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        _f.Host.Step(2);
+        Assert.Equal((4, 4), (_f.Game._level, PlayerPrefs.GetInt("LevelMax")));
     }
 
     [Fact]

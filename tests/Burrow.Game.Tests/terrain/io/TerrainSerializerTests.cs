@@ -211,6 +211,24 @@ public sealed class TerrainSerializerTests : IDisposable
     }
 
     [Fact]
+    public void ATinyMapAnnouncingAHugeGridIsReportedAndTheTerrainKeepsItsOwn()
+    {
+        // 81 bytes that ask for 64 × 64 blocks of 1024 × 1024 cells: over four billion cells.
+        const string text = "{\"blockCountX\":64,\"blockCountY\":64,\"blockDepth\":10,\"blockSize\":0,\"blockDatas\":[]}";
+        Assert.Equal(81, text.Length);
+        File.WriteAllText(_maps.MapPath(1), text);
+        var loader = MapFixture.Create(null).GetComponent<TerrainSerializer>()!;
+        Assert.True(loader.LoadMapToResources());
+
+        var t = MapFixture.Create(loader.data);
+
+        Assert.Equal((3, 3, 4), (t.blockCountX, t.blockCountY, t.blockDepth));
+        Assert.Equal(9, t.allBlocks.Length);
+        Assert.False(t.GetComponent<TerrainSerializer>()!.Load(t));
+        Assert.Contains(_host.Errors, e => e.Contains("64 × 64") && e.Contains("cells"));
+    }
+
+    [Fact]
     public void TheMapInMemoryIsAppliedAgainToALaterBuild()
     {
         var src = MapFixture.Create(null);
