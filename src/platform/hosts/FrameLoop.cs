@@ -21,9 +21,6 @@ public sealed class FrameLoop
         _start = _last = clock();
     }
 
-    /// <summary>Game frames run so far.</summary>
-    public int Frames { get; private set; }
-
     /// <summary>
     /// Runs the game frames due by now (none, one or a few), at most <paramref name="limit"/> of them, and
     /// fewer when the game asks to quit; returns how many ran.
@@ -40,7 +37,6 @@ public sealed class FrameLoop
             _host.Frame();
             ran++;
         }
-        Frames += ran;
         return ran;
     }
 }

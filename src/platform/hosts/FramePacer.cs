@@ -17,10 +17,9 @@ public sealed class FramePacer
     /// </summary>
     private const double Early = GameHost.FrameSeconds * 0.25;
 
-    private double _owed = GameHost.FrameSeconds; // the first draw shows a frame that has run
-
-    /// <summary>Real seconds owed to the game that no frame has run yet (negative when a frame ran a little early).</summary>
-    public double Owed => _owed;
+    // Real seconds owed to the game that no frame has run yet (negative when a frame ran a little early);
+    // the first draw shows a frame that has run.
+    private double _owed = GameHost.FrameSeconds;
 
     /// <summary>The number of game frames to run before this draw, <paramref name="realSeconds"/> after the last one.</summary>
     public int Advance(double realSeconds)
