@@ -4,24 +4,40 @@ namespace Burrow.Platform.Desktop;
 
 /// <summary>
 /// The window's input as the engine's source: the mouse is finger 0 (real touches, when the device reports
-/// them, are fingers 1 and up), positions mapped through the letterbox into design units; held keys.
+/// them, are fingers 1 and up), positions mapped through the letterbox into design units; held keys. The
+/// window is read at every draw (<see cref="Read"/>) and the engine samples once per game frame
+/// (<see cref="ButtonLatch"/>), so a click or key tap between two game frames is seen once.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
 
+    private readonly ButtonLatch _mouse = new();
+    private readonly ButtonLatch[] _keys = Keys.Select(_ => new ButtonLatch()).ToArray();
+    private Vector2 _mouseAt, _mouseDownAt;
+
     /// <summary>The letterbox of the current window (set by the session each frame).</summary>
     internal Letterbox Box { get; set; } = new(0, 0, 540, 960, 1);
 
+    /// <summary>Reads the mouse and keys as the window's last event poll left them (once per draw).</summary>
+    internal void Read()
+    {
+        _mouseAt = Box.WindowToDesign(Raylib.GetMousePosition(), Screen.height);
+        _mouse.Read(Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (_mouse.DownNow) _mouseDownAt = _mouseAt;
+        for (int i = 0; i < Keys.Length; i++) _keys[i].Read(Raylib.IsKeyDown(Keys[i].Key));
+    }
+
     void IInputSource.Poll(List<PointerSample> pointers, HashSet<KeyCode> keys)
     {
-        var mouse = Box.WindowToDesign(Raylib.GetMousePosition(), Screen.height);
-        pointers.Add(new PointerSample(0, Raylib.IsMouseButtonDown(MouseButton.Left), mouse));
+        bool down = _mouse.Sample();
+        // A click already over is seen where the button was last down.
+        pointers.Add(new PointerSample(0, down, down && !_mouse.DownNow ? _mouseDownAt : _mouseAt));
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches && touches > 1; i++)
             pointers.Add(new PointerSample(Raylib.GetTouchPointId(i) + 1, true, Box.WindowToDesign(Raylib.GetTouchPosition(i), Screen.height)));
-        foreach (var (key, code) in Keys)
-            if (Raylib.IsKeyDown(key)) keys.Add(code);
+        for (int i = 0; i < Keys.Length; i++)
+            if (_keys[i].Sample()) keys.Add(Keys[i].Code);
     }
 
     private static (KeyboardKey, KeyCode)[] BuildKeys()

@@ -92,16 +92,17 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True when the player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Seconds the last frame took (real time).</summary>
-    public float FrameTime => Raylib.GetFrameTime();
-
     public (int W, int H) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Works out the letterbox for the current window size (call before the host's frame).</summary>
+    /// <summary>
+    /// Works out the letterbox for the current window size and reads the input the last draw's event poll
+    /// brought (call once per draw, before the host's frames).
+    /// </summary>
     public void BeginFrame()
     {
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.width, Screen.height);
         Input.Box = Box;
+        Input.Read();
         _textures.WindowScale = Box.Scale;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }

@@ -10,3 +10,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (DisplayCheck.Problem() is { } problem) Skip = $"{problem} — run the desktop tests under xvfb-run";
     }
 }
+
+/// <summary>A theory that needs a real display: skipped, with the reason, when none is reachable.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (DisplayCheck.Problem() is { } problem) Skip = $"{problem} — run the desktop tests under xvfb-run";
+    }
+}

@@ -9,9 +9,10 @@ internal sealed class AnimationSystem
     private readonly List<IAnimationTicker> _running = new();
     private IAnimationTicker[] _pass = new IAnimationTicker[16];
 
-    public static AnimationSystem Current => World.Current.Service(() => new AnimationSystem(World.Current));
+    public static AnimationSystem Current => World.Current.Service(() => new AnimationSystem());
 
-    private AnimationSystem(World world) => world.FrameSystems += Tick;
+    /// <summary>The current world's animation system if anything has used it yet, else null.</summary>
+    public static AnimationSystem? Existing => World.Current.ExistingService<AnimationSystem>();
 
     public int Count => _running.Count;
 
@@ -22,7 +23,8 @@ internal sealed class AnimationSystem
 
     public void Remove(IAnimationTicker t) => _running.Remove(t);
 
-    private void Tick(float dt)
+    /// <summary>Advances every running animation by the frame's time (the host calls it once a frame).</summary>
+    public void Tick(float dt)
     {
         int n = _running.Count;
         if (_pass.Length < n) _pass = new IAnimationTicker[n * 2];

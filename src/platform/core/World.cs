@@ -32,15 +32,6 @@ internal sealed class World
     internal readonly Invoker Invokes = new();
     internal readonly TweenEngine Tweens = new();
 
-    /// <summary>Systems that run right after FixedUpdate at each fixed step (physics step and its callbacks).</summary>
-    internal event Action<float>? FixedStepSystems;
-
-    /// <summary>Systems that run once per frame after Update, sequences and tweens, before LateUpdate (animation).</summary>
-    internal event Action<float>? FrameSystems;
-
-    /// <summary>Runs the per-frame systems with the frame's delta time.</summary>
-    internal void RunFrameSystems(float dt) => FrameSystems?.Invoke(dt);
-
     /// <summary>Systems told that an object is going away (before its components are destroyed).</summary>
     internal event Action<GameObject>? ObjectDestroying;
 
@@ -50,7 +41,8 @@ internal sealed class World
 
     /// <summary>
     /// A per-world engine system (physics, rendering lists, audio), created on first use; it lives as long as
-    /// this world, so a host restart gives every system a fresh start.
+    /// this world, so a host restart gives every system a fresh start. Systems never hook the frame
+    /// themselves: <see cref="GameHost"/> calls the ones that take part in a frame by name, in one order.
     /// </summary>
     internal T Service<T>(Func<T> create) where T : class
     {
@@ -196,7 +188,8 @@ internal sealed class World
         }
     }
 
-    public void RunFixedStep(float dt)
+    /// <summary>FixedUpdate of every started behaviour (the host runs the engine's fixed-step systems after it).</summary>
+    public void RunFixedUpdate()
     {
         int n = FixedList.BeginPass(out var items);
         for (int i = 0; i < n; i++)
@@ -212,8 +205,6 @@ internal sealed class World
                 Report(mb, "FixedUpdate", e);
             }
         }
-        FixedStepSystems?.Invoke(dt);
-        Sequences.TickFixed();
     }
 
     public void RunUpdate()

@@ -2,15 +2,30 @@ namespace Burrow.Platform;
 
 /// <summary>
 /// Runs frames of the game. A new host resets every registered static state and starts an empty world.
-/// Each <see cref="Frame"/>: input, Start of new behaviours, fixed steps (FixedUpdate, physics and its
-/// callbacks) for the time that passed, Update, timed sequences and delayed calls, tweens, LateUpdate, and
-/// at the end destruction and a requested scene load. The host that owns the window draws afterwards.
+/// A game frame is <see cref="FrameSeconds"/> of game time, the same on every machine; the host that owns
+/// the window decides how many to run per draw (see <see cref="FrameLoop"/>) and draws afterwards.
+/// Each <see cref="Frame()"/>, in this order:
+/// <list type="number">
+/// <item>input is sampled;</item>
+/// <item>Start of new behaviours;</item>
+/// <item>the fixed steps due (one per game frame at normal speed), each: FixedUpdate, the physics step and
+/// its callbacks, trails and particles, then sequences waiting for the fixed step;</item>
+/// <item>Update, timed sequences, delayed calls, tweens;</item>
+/// <item>animation (animators, clip and skeleton players);</item>
+/// <item>LateUpdate;</item>
+/// <item>destruction that is due and a requested scene load;</item>
+/// <item>the end of the frame.</item>
+/// </list>
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>Game time of one game frame: 50 frames a second, one physics step each.</summary>
+    public const float FrameSeconds = 0.02f;
+
     private readonly IInputSource? _input;
     private double _fixedAccumulator;
     private double _realTime;
+    private bool _realTimeFromClock;
 
     static GameHost()
     {
@@ -48,19 +63,17 @@ public sealed class GameHost
         LoadScene(index);
     }
 
-    /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of real time.</summary>
+    /// <summary>Runs one game frame: <see cref="FrameSeconds"/> of game time (scaled by Time.timeScale).</summary>
+    public void Frame() => Frame(FrameSeconds);
+
+    /// <summary>
+    /// Runs one frame that lasted <paramref name="deltaSeconds"/>. The game's hosts run whole game frames
+    /// (<see cref="Frame()"/>); other lengths are for engine tests of long or short frames.
+    /// </summary>
     public void Frame(float deltaSeconds)
     {
         var world = World.Current;
-        float unscaled = Math.Clamp(deltaSeconds, 0f, Time.maximumDeltaTime);
-        float dt = unscaled * Time.timeScale;
-        _realTime += deltaSeconds;
-        Time.realtimeSinceStartup = (float)_realTime;
-        Time.unscaledDeltaTime = unscaled;
-        Time.unscaledTime += unscaled;
-        Time.deltaTime = dt;
-        Time.timeAsDouble += dt;
-        Time.frameCount++;
+        float dt = AdvanceClocks(deltaSeconds);
 
         Input.BeginFrame(_input);
         world.RunStarts();
@@ -75,8 +88,7 @@ public sealed class GameHost
             Time.inFixedTimeStep = true;
             Time.deltaTime = step;
             Time.fixedTime += step;
-            world.RunFixedStep(step);
-            world.RunStarts();
+            FixedStep(world, step);
         }
         if (steps == 8) _fixedAccumulator = 0; // a long stall: drop the debt rather than spiral
         Time.inFixedTimeStep = false;
@@ -87,9 +99,49 @@ public sealed class GameHost
         world.Sequences.TickFrame();
         world.Invokes.Tick();
         world.Tweens.Tick(dt);
-        world.RunFrameSystems(dt);
+        AnimationSystem.Existing?.Tick(dt);
         world.RunLateUpdate();
         world.EndOfFrame();
+
+        // End of the frame: work that follows every pass of the frame goes here.
+    }
+
+    /// <summary>
+    /// One fixed step, its systems in one written order whatever was created first: behaviours push, physics
+    /// moves the bodies and reports contacts, trails and particles follow where the bodies are now.
+    /// </summary>
+    private static void FixedStep(World world, float step)
+    {
+        world.RunFixedUpdate();
+        PhysicsWorld2D.Existing?.Step(step);
+        RenderSystem.Existing?.FixedStep(step);
+        world.Sequences.TickFixed();
+        world.RunStarts();
+    }
+
+    /// <summary>Moves the game's clocks on by a frame; returns the frame's scaled delta time.</summary>
+    private float AdvanceClocks(float deltaSeconds)
+    {
+        float unscaled = Math.Clamp(deltaSeconds, 0f, Time.maximumDeltaTime);
+        float dt = unscaled * Time.timeScale;
+        if (!_realTimeFromClock) _realTime += deltaSeconds;
+        Time.realtimeSinceStartup = (float)_realTime;
+        Time.unscaledDeltaTime = unscaled;
+        Time.unscaledTime += unscaled;
+        Time.deltaTime = dt;
+        Time.timeAsDouble += dt;
+        Time.frameCount++;
+        return dt;
+    }
+
+    /// <summary>
+    /// The wall clock, for a host that runs in real time: from now on Time.realtimeSinceStartup reads this
+    /// (seconds since the host started) instead of the sum of frame lengths. Game logic never reads it.
+    /// </summary>
+    internal void SetRealTime(double secondsSinceStart)
+    {
+        _realTimeFromClock = true;
+        _realTime = secondsSinceStart;
     }
 
     /// <summary>Tells every behaviour that the application was paused or resumed.</summary>

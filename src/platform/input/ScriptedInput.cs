@@ -9,7 +9,21 @@ public sealed class ScriptedInput : IInputSource
     private readonly Dictionary<int, Vector2> _down = new();
     private readonly HashSet<KeyCode> _keys = new();
     private readonly HashSet<KeyCode> _tapKeys = new();
+    private readonly SortedDictionary<int, List<Action<ScriptedInput>>> _scheduled = new();
     private Vector2 _hover;
+
+    /// <summary>How many times the engine has read this input (once per game frame).</summary>
+    public int Samples { get; private set; }
+
+    /// <summary>
+    /// A change made just before the engine's <paramref name="sample"/>-th read (0 is the first), for a
+    /// replay whose moves are tied to game frames however the frames are paced.
+    /// </summary>
+    public void Before(int sample, Action<ScriptedInput> change)
+    {
+        if (!_scheduled.TryGetValue(sample, out var list)) _scheduled[sample] = list = new();
+        list.Add(change);
+    }
 
     /// <summary>Puts a finger down (or moves it if it is down already).</summary>
     public void Press(Vector2 screen, int finger = 0) => _down[finger] = screen;
@@ -40,6 +54,9 @@ public sealed class ScriptedInput : IInputSource
 
     void IInputSource.Poll(List<PointerSample> pointers, HashSet<KeyCode> keys)
     {
+        if (_scheduled.Remove(Samples, out var changes))
+            foreach (var change in changes) change(this);
+        Samples++;
         foreach (var (id, pos) in _down) pointers.Add(new PointerSample(id, true, pos));
         if (!_down.ContainsKey(0)) pointers.Add(new PointerSample(0, false, _hover));
         foreach (var k in _keys) keys.Add(k);

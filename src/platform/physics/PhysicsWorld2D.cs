@@ -15,7 +15,7 @@ internal sealed partial class PhysicsWorld2D
     /// <summary>A code-driven move longer than this in one step teleports instead of sweeping.</summary>
     private const float TeleportDistance = 0.5f;
 
-    public static PhysicsWorld2D Current => World.Current.Service(() => new PhysicsWorld2D(World.Current));
+    public static PhysicsWorld2D Current => World.Current.Service(() => new PhysicsWorld2D());
     public static PhysicsWorld2D? Existing => World.Current.ExistingService<PhysicsWorld2D>();
 
     static PhysicsWorld2D()
@@ -36,11 +36,10 @@ internal sealed partial class PhysicsWorld2D
     /// <summary>Time of the last step's parts in milliseconds (library step, whole step with sync and callbacks).</summary>
     public double LastSolveMs, LastStepMs;
 
-    public PhysicsWorld2D(World world)
+    public PhysicsWorld2D()
     {
         Aether = new AetherWorld(new TightBroadPhase()) { Gravity = Physics2D.gravity.ToA() };
         Contacts.Attach(Aether.ContactManager);
-        world.FixedStepSystems += Step;
     }
 
     public int BodyCount => _bodies.Count;

@@ -12,11 +12,13 @@ public sealed class RenderSystem
     private bool _dirty;
 
     /// <summary>The current world's render system.</summary>
-    public static RenderSystem Current => World.Current.Service(() => new RenderSystem(World.Current));
+    public static RenderSystem Current => World.Current.Service(() => new RenderSystem());
 
-    private RenderSystem(World world)
+    /// <summary>The current world's render system if anything has used it yet, else null.</summary>
+    internal static RenderSystem? Existing => World.Current.ExistingService<RenderSystem>();
+
+    private RenderSystem()
     {
-        world.FixedStepSystems += FixedStep;
     }
 
     /// <summary>Canvases, in the order they became enabled.</summary>
@@ -73,7 +75,8 @@ public sealed class RenderSystem
     /// <summary>True when the list changed since the last sort.</summary>
     public bool ListChanged => _dirty;
 
-    private void FixedStep(float dt)
+    /// <summary>Trails take a point and particles move and emit (the host calls it after the physics step).</summary>
+    internal void FixedStep(float dt)
     {
         foreach (var r in _renderers)
         {

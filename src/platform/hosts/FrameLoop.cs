@@ -1,0 +1,42 @@
+namespace Burrow.Platform;
+
+/// <summary>
+/// The real-time loop between a window and the game: at each draw it reads the clock, asks the
+/// <see cref="FramePacer"/> how many whole game frames are due, and runs them. The desktop host draws
+/// after each <see cref="Tick"/>; tests drive it with a clock of their own.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly GameHost _host;
+    private readonly Func<double> _clock;
+    private readonly FramePacer _pacer = new();
+    private readonly double _start;
+    private double _last;
+
+    /// <param name="clock">Seconds on a clock that only moves forward (any origin).</param>
+    public FrameLoop(GameHost host, Func<double> clock)
+    {
+        _host = host;
+        _clock = clock;
+        _start = _last = clock();
+    }
+
+    /// <summary>
+    /// Runs the game frames due by now (none, one or a few), at most <paramref name="limit"/> of them, and
+    /// fewer when the game asks to quit; returns how many ran.
+    /// </summary>
+    public int Tick(int limit = int.MaxValue)
+    {
+        double now = _clock();
+        int due = _pacer.Advance(now - _last);
+        _last = now;
+        _host.SetRealTime(now - _start);
+        int ran = 0;
+        while (ran < due && ran < limit && !_host.QuitRequested)
+        {
+            _host.Frame();
+            ran++;
+        }
+        return ran;
+    }
+}
