@@ -16,10 +16,28 @@ internal static class GamePlayHud
         var coinTarget = Coins(canvas, lm);
         Lives(canvas, lm);
         var bottom = new Vector2(0.5f, 0f);
-        lm._btHint = UiKit.Button("ButtonHint", canvas, ShellArt.ButtonGreen, new Vector2(150, 150), new Vector2(200, 84), () => lm.OnHint("hint_normal"), "HINT", 32, ShellArt.Video, bottom).gameObject;
-        lm._btSkip = UiKit.Button("ButtonSkip", canvas, ShellArt.ButtonPurple, new Vector2(150, 150), new Vector2(200, 84), () => lm.OnSkip("skip_normal"), "SKIP", 32, ShellArt.Video, bottom).gameObject;
+        var videoButtons = BottomGroup(canvas);
+        // Above the banner's band.
+        lm._btHint = UiKit.Button("ButtonHint", videoButtons.transform, ShellArt.ButtonGreen, new Vector2(150, BannerArea.Height + 66), new Vector2(200, 84), () => lm.OnHint("hint_normal"), "HINT", 32, ShellArt.Video, bottom).gameObject;
+        lm._btSkip = UiKit.Button("ButtonSkip", videoButtons.transform, ShellArt.ButtonPurple, new Vector2(150, BannerArea.Height + 66), new Vector2(200, 84), () => lm.OnSkip("skip_normal"), "SKIP", 32, ShellArt.Video, bottom).gameObject;
         lm._btSkip.SetActive(false);
         GamePlayPopups.Build(UiKit.Canvas("PopupCanvas", 5).transform, lm, coinTarget);
+        var hide = videoButtons.AddComponent<HideUnderPopups>();
+        hide._group = videoButtons.GetComponent<CanvasGroup>();
+        hide._popups = new[] { lm._popupWin, lm._popupLose, lm._popupOutOfLife, lm._popupOutLevel, lm._popupChangeSandMode, lm._popupRate, lm._popupNotNetwork };
+    }
+
+    /// <summary>A layer over the whole canvas for the bottom video buttons, hidden while a popup is open.</summary>
+    private static GameObject BottomGroup(Transform canvas)
+    {
+        var group = UiKit.Element("VideoButtons", canvas, Vector2.Zero, Vector2.Zero);
+        var rt = group.GetComponent<RectTransform>()!;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        group.AddComponent<CanvasGroup>();
+        return group;
     }
 
     private static void Progress(Transform canvas, LevelManager lm)

@@ -2,7 +2,10 @@ using Burrow.Platform;
 
 namespace Burrow.Game;
 
-/// <summary>The level's popups: win (with the reward and its coins), lose, out of lives, no more levels, the Water-mode invitation, the rating prompt and no network.</summary>
+/// <summary>
+/// The level's popups: win (with the reward and its coins), lose, out of lives, no more levels, the Water-mode
+/// invitation, the rating prompt and no network. Every one lies in the part of the screen the banner leaves free.
+/// </summary>
 internal static class GamePlayPopups
 {
     public static void Build(Transform canvas, LevelManager lm, Transform coinTarget)
@@ -14,13 +17,16 @@ internal static class GamePlayPopups
         SandMode(canvas, lm);
         Rate(canvas, lm);
         lm._popupNotNetwork = NoNetworkPopup.Build(canvas, lm.OpenSettingDevices, () => lm._popupNotNetwork?.SetActive(false), "OK", out _);
+        // The end popups rest on the banner so the hero (and what befell him) shows above them; the rest are centred.
+        PopupLayout.RestOnBanner(lm._popupWin!);
+        PopupLayout.RestOnBanner(lm._popupLose!);
+        foreach (var p in new[] { lm._popupOutOfLife, lm._popupOutLevel, lm._popupChangeSandMode, lm._popupRate, lm._popupNotNetwork })
+            if (p != null) PopupLayout.Centre(p);
     }
 
     private static void Win(Transform canvas, LevelManager lm, Transform coinTarget)
     {
         var popup = UiKit.Popup("PopupWin", canvas, new Vector2(460, 380), "LEVEL CLEAR!", out var panel, out _);
-        // The popup sits low so the zoomed hero and goal stay in view above it.
-        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -280);
         UiKit.Image("Coin", panel, ShellArt.Coin, new Vector2(-60, 70), new Vector2(76, 76)).raycastTarget = false;
         lm._coinTextWin = UiKit.Text("Reward", panel, "+0", 52, new Vector2(50, 70), new Vector2(200, 64), new Color32(255, 201, 40, 255));
         lm._btX2Coin = UiKit.Button("ButtonX2Coin", panel, ShellArt.ButtonGreen, new Vector2(0, -22), new Vector2(300, 84), () => lm.VideoX2Coin("x2_coin_normal"), "x2 COINS", 34, ShellArt.Video).gameObject;
@@ -49,23 +55,23 @@ internal static class GamePlayPopups
 
     private static void Lose(Transform canvas, LevelManager lm)
     {
-        var popup = UiKit.Popup("PopupLose", canvas, new Vector2(460, 520), "OH NO!", out var panel, out _);
-        popup.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -250);
+        // Compact, so the place where the hero died has room above it.
+        var popup = UiKit.Popup("PopupLose", canvas, new Vector2(460, 400), "OH NO!", out var panel, out _);
         var lives = new Image?[3];
         for (int i = 0; i < 3; i++)
         {
-            lives[i] = UiKit.Image("Life" + i, panel, ShellArt.LifeFull, new Vector2((i - 1) * 110, 120), new Vector2(90, 90));
+            lives[i] = UiKit.Image("Life" + i, panel, ShellArt.LifeFull, new Vector2((i - 1) * 100, 92), new Vector2(78, 78));
             lives[i]!.raycastTarget = false;
         }
         lm._lifeInPopupLose = lives;
-        var clockHolder = UiKit.Element("LifeClockHolder", panel, new Vector2(0, 45), new Vector2(400, 40));
-        lm._loseCountLifeText = UiKit.Text("LifeClock", clockHolder.transform, "", 26, Vector2.Zero, new Vector2(400, 40));
+        var clockHolder = UiKit.Element("LifeClockHolder", panel, new Vector2(0, 30), new Vector2(400, 36));
+        lm._loseCountLifeText = UiKit.Text("LifeClock", clockHolder.transform, "", 26, Vector2.Zero, new Vector2(400, 36));
         lm._loseCountLifeText.gameObject.SetActive(false);
-        lm._loseBtReplay = UiKit.Button("ButtonReplayLose", panel, ShellArt.ButtonOrange, new Vector2(-105, -60), new Vector2(200, 88), lm.BtReplayLose, "RETRY", 34, "ui/icons/replay").gameObject;
-        lm._loseBtSkip = UiKit.Button("ButtonSkipLose", panel, ShellArt.ButtonGreen, new Vector2(105, -60), new Vector2(200, 88), () => lm.SkipOnLose("skip_lose_normal"), "SKIP", 34, ShellArt.Video).gameObject;
-        lm._loseBtVideo = UiKit.Button("ButtonVideoLife", panel, ShellArt.ButtonGreen, new Vector2(0, -60), new Vector2(260, 88), () => lm.VideoAddLife("add_life_normal"), "+1 LIFE", 34, ShellArt.Video).gameObject;
+        lm._loseBtReplay = UiKit.Button("ButtonReplayLose", panel, ShellArt.ButtonOrange, new Vector2(-105, -52), new Vector2(200, 84), lm.BtReplayLose, "RETRY", 34, "ui/icons/replay").gameObject;
+        lm._loseBtSkip = UiKit.Button("ButtonSkipLose", panel, ShellArt.ButtonGreen, new Vector2(105, -52), new Vector2(200, 84), () => lm.SkipOnLose("skip_lose_normal"), "SKIP", 34, ShellArt.Video).gameObject;
+        lm._loseBtVideo = UiKit.Button("ButtonVideoLife", panel, ShellArt.ButtonGreen, new Vector2(0, -52), new Vector2(260, 84), () => lm.VideoAddLife("add_life_normal"), "+1 LIFE", 34, ShellArt.Video).gameObject;
         lm._loseBtVideo.SetActive(false);
-        UiKit.Button("ButtonHomeLose", panel, ShellArt.RoundOrange, new Vector2(0, -175), new Vector2(80, 80), lm.BtHome, icon: ShellArt.Home);
+        UiKit.Button("ButtonHomeLose", panel, ShellArt.RoundOrange, new Vector2(0, -146), new Vector2(76, 76), lm.BtHome, icon: ShellArt.Home);
         lm._popupLose = popup;
     }
 

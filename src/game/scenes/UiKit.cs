@@ -10,6 +10,9 @@ internal static class UiKit
 {
     public static readonly Color TextOutline = new(0.23f, 0.14f, 0.086f, 1f);
 
+    /// <summary>The name of a popup's dimmed backdrop.</summary>
+    public const string BackdropName = "Backdrop";
+
     public static GameObject Canvas(string name, int order)
     {
         var go = new GameObject(name);
@@ -77,7 +80,7 @@ internal static class UiKit
     {
         var root = Element(name, parent, Vector2.Zero, new Vector2(540, 960));
         // The backdrop is far bigger than the screen so it still covers it while the popup springs from a fifth of its size.
-        var dim = Image("Backdrop", root.transform, null, Vector2.Zero, new Vector2(540 * 6, 960 * 6));
+        var dim = Image(BackdropName, root.transform, null, Vector2.Zero, new Vector2(540 * 6, 960 * 6));
         dim.color = new Color(0.06f, 0.03f, 0.08f, 0.62f);
         var body = Image("Panel", root.transform, ShellArt.Panel, Vector2.Zero, panelSize);
         panel = body.transform;

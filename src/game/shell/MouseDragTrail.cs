@@ -2,7 +2,10 @@ using Burrow.Platform;
 
 namespace Burrow.Game;
 
-/// <summary>A trace that follows the finger: the object sits under the pointer and its trail shows while pressed.</summary>
+/// <summary>
+/// A trace that follows the finger: the object sits under the pointer and its trail shows while a world press is
+/// held (a press on a popup, a button or the banner draws no trace).
+/// </summary>
 public sealed class MouseDragTrail : MonoBehaviour
 {
     public Camera? _mainCamera;
@@ -15,11 +18,11 @@ public sealed class MouseDragTrail : MonoBehaviour
         var p = cam.ScreenToWorldPoint(Input.mousePosition);
         transform.position = new Vector3(p.X, p.Y, 0f);
         if (_trail == null) return;
-        if (Input.GetMouseButtonDown(0))
+        if (PointerRoute.PressBegan(out _))
         {
             _trail.Clear();
             _trail.enabled = true;
         }
-        else if (Input.GetMouseButtonUp(0)) _trail.enabled = false;
+        else if (PointerRoute.PressEnded()) _trail.enabled = false;
     }
 }

@@ -159,7 +159,7 @@ public sealed class HouseAdOverlay : MonoBehaviour
 
     private void BuildBanner(Transform root)
     {
-        var banner = OverlayParts.Rect("Banner", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 84));
+        var banner = OverlayParts.Rect("Banner", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, BannerArea.Height));
         OverlayParts.Button(banner, Earth, "", 0, _ads.ClickBanner).pressedScale = 1f;
         _banner = banner.gameObject;
         // Lit from the top left like every button: a light top, a dark lip at the bottom, a gold rim along the top.

@@ -2,15 +2,16 @@ namespace Burrow.Platform;
 
 /// <summary>
 /// Turns touches into UI presses before any game Update runs: a press that begins over a button presses
-/// it and clicks when it ends over it; a press on a scrollbar drags it. It answers whether a finger is
-/// over the UI, so the game can keep UI presses out of the world: a finger whose press began on the UI
-/// counts as on the UI until it lifts.
+/// it and clicks when it ends over it; a press on a scrollbar drags it. A press that begins on any UI
+/// element that takes presses is the UI's until the finger lifts; the <see cref="PointerRoute"/> hands only
+/// the other presses to the world.
 /// </summary>
 [DefaultExecutionOrder(-10000)]
 public sealed class EventSystem : MonoBehaviour
 {
     private readonly Dictionary<int, Component?> _pressed = new();
     private readonly Dictionary<int, (int Frame, bool Over)> _overCache = new();
+    private int _processed = -1;
 
     /// <summary>The world's event system, or null before a canvas exists.</summary>
     public static EventSystem? current => FindObjectOfType<EventSystem>(true);
@@ -42,8 +43,16 @@ public sealed class EventSystem : MonoBehaviour
     /// <summary>Whether the finger is over the UI (false when the world has no event system).</summary>
     public static bool IsPointerOverUI(int fingerId = 0) => current?.IsPointerOverGameObject(fingerId) ?? false;
 
-    protected override void Update()
+    /// <summary>Whether the press of finger <paramref name="fingerId"/> began on a UI element (and has not lifted).</summary>
+    internal bool Holds(int fingerId) => _pressed.TryGetValue(fingerId, out var target) && target != null;
+
+    protected override void Update() => PointerRoute.Refresh();
+
+    /// <summary>Hands this frame's touches to the UI, once a frame (the pointer route calls it before the world sees them).</summary>
+    internal void Process()
     {
+        if (_processed == Time.frameCount) return;
+        _processed = Time.frameCount;
         foreach (var t in Input.touches)
         {
             switch (t.phase)

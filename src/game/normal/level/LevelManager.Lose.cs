@@ -21,7 +21,7 @@ public sealed partial class LevelManager
         var gm = Game;
         PlayClip(_audioLose);
         _popupLose?.SetActive(true);
-        MoveCamera(_target);
+        MoveCamera(LoseFocus(_target));
         gm?.ChangeLife(-1);
         int lives = gm?._lifeCount ?? 0;
         if (lives < (gm?._lifeMax ?? 3)) _loseCountLifeText?.gameObject.SetActive(true);
@@ -60,17 +60,22 @@ public sealed partial class LevelManager
         _loseBtVideo?.SetActive(none);
     }
 
+    /// <summary>What the camera shows after a loss: where the lava burnt someone (the gold, say) when it did, else <paramref name="_target"/>.</summary>
+    private Vector3 LoseFocus(Vector3 _target) =>
+        _darkSmoke != null && _darkSmoke.activeSelf ? _darkSmoke.transform.position with { Z = 0f } : _target;
+
     /// <summary>Lava burnt someone: its sound, and the level's one dark smoke on <paramref name="_parent"/> or at <paramref name="_target"/>.</summary>
     public void CreateDarkSmoke(Vector3 _target, GameObject? _parent)
     {
         if (_audioSource != null && _audioDarkSmoke != null) _audioSource.PlayOneShot(_audioDarkSmoke);
         if (_darkSmoke == null || _darkSmoke.activeSelf) return;
-        _darkSmoke.SetActive(true);
+        // Placed before it is shown: the smoke starts puffing where it is when it appears.
         if (_parent != null)
         {
             _darkSmoke.transform.SetParent(_parent.transform, false);
             _darkSmoke.transform.localPosition = Vector3.Zero;
         }
         else _darkSmoke.transform.position = _target;
+        _darkSmoke.SetActive(true);
     }
 }

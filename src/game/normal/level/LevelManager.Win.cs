@@ -87,7 +87,10 @@ public sealed partial class LevelManager
         });
     }
 
-    /// <summary>Freezes the hero and the goal and zooms the camera onto <paramref name="_target"/>; after a win the reward coins fly.</summary>
+    /// <summary>
+    /// Freezes the hero and the goal and zooms the camera onto <paramref name="_target"/>, which ends up in the free
+    /// part of the screen above the open end popup; after a win the reward coins fly.
+    /// </summary>
     public void MoveCamera(Vector3 _target)
     {
         PlayerController.instance?.FreezePlayer();
@@ -96,10 +99,19 @@ public sealed partial class LevelManager
         var cam = _mainCamera;
         Tween.Value(gameObject, cam.orthographicSize, EndZoom, 0.75f, v => { if (cam != null) cam.orthographicSize = v; }).SetEase(Ease.InQuad);
         var rig = cam.transform.parent?.gameObject ?? cam.gameObject;
-        Tween.Move(rig, new Vector3(_target.X, _target.Y + 0.25f, rig.transform.position.Z), 0.75f).SetEase(Ease.InQuad).OnComplete(() =>
+        float lift = FocusLift();
+        Tween.Move(rig, new Vector3(_target.X, _target.Y + 0.25f - lift, rig.transform.position.Z), 0.75f).SetEase(Ease.InQuad).OnComplete(() =>
         {
             if (_levelStt == LevelStt.win) LaunchCoins();
         });
+    }
+
+    /// <summary>World units the target sits above the view's centre once zoomed: the middle of the room above the open end popup.</summary>
+    private float FocusLift()
+    {
+        var popup = _popupLose != null && _popupLose.activeSelf ? _popupLose : _popupWin != null && _popupWin.activeSelf ? _popupWin : null;
+        if (popup == null) return 0f;
+        return PopupLayout.FocusHeight(popup) * 2f * EndZoom / PopupLayout.CanvasSize.Y;
     }
 
     /// <summary>The reward coins start from their start point and fly to the coin counter.</summary>

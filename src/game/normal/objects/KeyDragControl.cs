@@ -51,10 +51,10 @@ public sealed class KeyDragControl : MonoBehaviour
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0) || _isTweening) return;
+        if (_isTweening) return;
         var level = LevelManager._instance;
         if (level == null || level._levelStt != LevelManager.LevelStt.playing) return;
-        var hit = KeyTouch.UnderPointer(_layer);
+        var hit = KeyTouch.UnderNewPress(_layer);
         if (hit == null || hit.gameObject != _child) return;
         _isTweening = true;
         OnMouseDownEvent();

@@ -16,6 +16,6 @@ public static class TouchUtility
     /// <summary>The touch at <paramref name="index"/> (finger id, phase, screen position).</summary>
     public static Touch GetTouch(int index) => Input.GetTouch(index);
 
-    /// <summary>True when the pointer of that finger is over a UI element.</summary>
-    public static bool TouchedUI(int fingerId) => EventSystem.IsPointerOverUI(fingerId);
+    /// <summary>True when the press of that finger is the UI's (it began on a UI element), as the engine's pointer route says.</summary>
+    public static bool TouchedUI(int fingerId) => PointerRoute.TakenByUI(fingerId);
 }

@@ -260,7 +260,10 @@ public sealed class LevelFlowTests : IDisposable
         var hero = _f.Hero.transform.position;
         var rig = _f.Level._mainCamera!.transform.parent!.position;
         Assert.Equal(hero.X, rig.X, 2);
-        Assert.Equal(hero.Y + 0.25f, rig.Y, 2);
+        // He shows in the room above the win popup, not under it.
+        var corners = new Vector3[4];
+        _f.Level._popupWin!.transform.Find("Panel")!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        Assert.True(LevelFixture.Screen(hero + new Vector3(0, 0.25f, 0)).Y > corners[1].Y, "the hero is behind the win popup");
     }
 
     // The lost level stays on screen while the video plays; its reward starts the next level, which is then the
