@@ -90,6 +90,7 @@ public sealed class GameHost
         world.RunFrameSystems(dt);
         world.RunLateUpdate();
         world.EndOfFrame();
+        PlayerPrefs.Flush(); // what this frame changed in the preferences, in one write
     }
 
     /// <summary>Tells every behaviour that the application was paused or resumed.</summary>
