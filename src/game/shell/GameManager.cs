@@ -152,11 +152,12 @@ public sealed class GameManager : MonoBehaviour
             $"saved progress: level {_level}, water level {_levelWater}, coins {_coin}, lives {_lifeCount}, vibration {(_isVibrate != 0 ? "on" : "off")}"));
     }
 
-    /// <summary>Stores the state and writes the preferences now (a purchase, pause and quit); a frame's own write then finds nothing left to do.</summary>
+    /// <summary>
+    /// Stores the state and writes the preferences now (first run, a purchase, pause and quit); the frame's own write
+    /// then finds nothing left to do, and a save with nothing changed writes nothing.
+    /// </summary>
     public void SaveData()
     {
-        // The refill clock as the player sees it.
-        if (_countTimeLife > 0) _fullAt = clock.Now.AddSeconds(_countTimeLife);
         StoreProgress();
         PlayerPrefs.Save();
     }

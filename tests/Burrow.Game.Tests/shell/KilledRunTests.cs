@@ -1,3 +1,4 @@
+using Burrow.Game.Tests.Services;
 using Burrow.Platform;
 
 namespace Burrow.Game.Tests.Shell;
@@ -77,6 +78,23 @@ public sealed class KilledRunTests : IDisposable
         // The clock ticking towards the refill time leaves it as stored; all lives back is at most one more write.
         Assert.InRange(store.Writes, writes + 1, writes + 2);
         Assert.False(store.HasUnsavedChanges);
+
+        // The game's own saves: a pause with nothing changed writes nothing; a purchase writes at once, and its
+        // frame then has nothing left to write.
+        writes = store.Writes;
+        _f.Host.Host.Pause(true);
+        Assert.Equal(writes, store.Writes);
+        gm._coin = 3000;
+        _f.Menu.OpenShopCharacter();
+        _f.Host.RunFor(0.5f);
+        writes = store.Writes;
+        var shop = _f.Menu._popupShopCharacter!.GetComponent<ShopCharacter>()!;
+        shop.ClickCharacter(3);
+        shop.BuyCharacter();
+        Assert.Equal(writes + 1, store.Writes);
+        _f.Host.RunFor(1f);
+        Assert.Equal(writes + 1, store.Writes);
+        Assert.Equal((1, 0), (new PreferenceStore(_f.PreferencesPath).GetInt("skin_pirate"), new PreferenceStore(_f.PreferencesPath).GetInt("Coin")));
     }
 
     [Fact]
@@ -94,17 +112,39 @@ public sealed class KilledRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("0_splash")]
-    [InlineData("0_menu")]
-    public void AOneTimeReportIsNotSentAgainAfterAKill(string report)
+    [InlineData("0_splash", "FirstOpenSplash")]
+    [InlineData("0_menu", "FirstOpenMenu")]
+    public void AOneTimeReportGoesOutWithItsFlagOnDiskAndNotAgainAfterAKill(string report, string flag)
     {
-        _f.ToMenu();
-        var firstRun = _f.Analytics;
-        Assert.True(_f.RunUntilReal(() => firstRun.Named("level_user").Any(e => e.Contains("value=" + report))), "no report in the first run");
+        _f.Start();
+        bool? flagOnDisk = null;
+        Sdk.Analytics = new WatchedAnalytics(_f.Analytics, parameters =>
+        {
+            if (parameters.Any(p => p.value == report)) flagOnDisk = new PreferenceStore(_f.PreferencesPath).GetInt(flag) == 1;
+        });
+        _f.Host.LoadScene(0);
+        Assert.True(_f.Host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.SceneMainMenu, 3f), "the menu did not load");
+        Assert.True(_f.RunUntilReal(() => flagOnDisk != null), "no report in the first run");
+        Assert.True(flagOnDisk, $"{report} went out before {flag} was on disk");
 
         _f.ToMenu();
         Assert.True(_f.RunUntilReal(() => TrackerController.Instance is { sdkIsReady: true }));
         _f.Host.RunFor(0.5f);
         Assert.DoesNotContain(_f.Analytics.Named("level_user"), e => e.Contains("value=" + report));
+    }
+
+    /// <summary>Passes everything on, and shows each event's parameters to the test as it goes out.</summary>
+    private sealed class WatchedAnalytics(FakeAnalyticsSdk inner, Action<AnalyticsParameter[]> watch) : IAnalyticsSdk
+    {
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => inner.CheckAndFixDependenciesAsync();
+        public void SetUserId(string userId) => inner.SetUserId(userId);
+        public void SetUserProperty(string name, string value) => inner.SetUserProperty(name, value);
+        public void LogEvent(string name) => inner.LogEvent(name);
+
+        public void LogEvent(string name, params AnalyticsParameter[] parameters)
+        {
+            watch(parameters);
+            inner.LogEvent(name, parameters);
+        }
     }
 }
