@@ -5,8 +5,9 @@ namespace Burrow.Game;
 
 /// <summary>
 /// Developer aid for screenshots of the menu's popups: in developer runs, the environment variable
-/// BURROW_OPEN names a popup to open once the menu is up ("settings", "coins", "lives", "shop", "shop:N" with
-/// skin N in the preview, "levels", "levels:N" on page N, "water", "nonetwork").
+/// BURROW_OPEN names a popup to open once the menu is up ("settings", "settings:vibration" also flips the
+/// vibration switch, "coins", "lives", "shop", "shop:N" with skin N in the preview, "levels", "levels:N" on page
+/// N, "water", "nonetwork").
 /// </summary>
 public sealed class DeveloperPopupOpener : MonoBehaviour
 {
@@ -36,7 +37,10 @@ public sealed class DeveloperPopupOpener : MonoBehaviour
         int n = parts.Length > 1 && int.TryParse(parts[1], out int v) ? v : 0;
         switch (parts[0])
         {
-            case "settings": m.OpenSettings(); break;
+            case "settings":
+                m.OpenSettings();
+                if (parts.Length > 1 && parts[1] == "vibration") m.OnVibrateClick();
+                break;
             case "coins": m.OpenShopCoin(); break;
             case "lives":
                 if (GameManager._instane is { } gm) gm.ChangeLife(-gm._lifeCount);

@@ -6,9 +6,11 @@ namespace Burrow.Game;
 
 /// <summary>
 /// The game's state for the whole run: progress in both modes, coins, lives and their refill clock, the sound,
-/// music and vibration settings and the chosen mode. It sits in the boot scene, survives every scene load, loads
-/// the saved state when it is created and saves it when the app is paused or quits. It also runs the boot: the
-/// network check, the no-network popup and the reminders.
+/// music and vibration settings and the chosen mode. It sits in the boot scene, survives every scene load and loads
+/// the saved state when it is created. What the player changes is in the preferences by the end of the frame that
+/// changed it (<see cref="LateUpdate"/>), and the preferences reach the disk at the end of that frame, so a run that
+/// is killed loses nothing; pause and quit save as well. It also runs the boot: the network check, the no-network
+/// popup and the reminders.
 /// </summary>
 public sealed class GameManager : MonoBehaviour
 {
@@ -73,6 +75,11 @@ public sealed class GameManager : MonoBehaviour
     /// <summary>False when a developer run starts straight in a later scene: no boot wait, no network check.</summary>
     public bool _runBoot = true;
 
+    // When every life is back, on the wall clock. It moves only when lives are spent or granted (the refill clock
+    // ticking towards it leaves it where it is), so "TimeRefillLife" is written once per change, not every frame.
+    private DateTime _fullAt;
+    private DateTime? _storedFullAt;
+
     protected override void Awake()
     {
         if (_intanceCC != null && _intanceCC != this)
@@ -113,6 +120,7 @@ public sealed class GameManager : MonoBehaviour
             _level = 1;
             _coin = 0;
             _lifeCount = _lifeMax;
+            _fullAt = now;
             PlayerPrefs.SetInt("LevelMax", 1);
             PlayerPrefs.SetInt("skin_default", 1);
             SaveData();
@@ -126,27 +134,56 @@ public sealed class GameManager : MonoBehaviour
         {
             (_lifeCount, _countTimeLife, float firstTickIn) = LifeClock.AtStart(now, fullAt, _lifeMax, _timeSaveLife);
             if (_countTimeLife > 0) _tempTime = Time.time - (1f - firstTickIn); // a tick comes a second after the last
+            // A clock moved back holds the wait to a full refill: the instant moves with it.
+            _fullAt = fullAt > now.AddSeconds(_countTimeLife + 1) ? now.AddSeconds(_countTimeLife) : fullAt;
         }
         else
         {
             Debug.LogWarning($"TimeRefillLife \"{refill}\" is not a date and time; the lives are taken as full");
             _lifeCount = _lifeMax;
             _countTimeLife = 0;
+            _fullAt = now;
         }
         if (_audioSound != null) _audioSound.volume = PlayerPrefs.GetInt("SoundVolume");
         if (_audioMusic != null) _audioMusic.volume = PlayerPrefs.GetInt("MusicVolume");
         _isVibrate = PlayerPrefs.GetInt("Vibrate");
         if (PlayerPrefs.GetInt("skin_default") == 0) PlayerPrefs.SetInt("skin_default", 1);
+        Debug.Log(string.Create(CultureInfo.InvariantCulture,
+            $"saved progress: level {_level}, water level {_levelWater}, coins {_coin}, lives {_lifeCount}, vibration {(_isVibrate != 0 ? "on" : "off")}"));
     }
 
+    /// <summary>
+    /// Stores the state and writes the preferences now (first run, a purchase, pause and quit); the frame's own write
+    /// then finds nothing left to do, and a save with nothing changed writes nothing.
+    /// </summary>
     public void SaveData()
     {
-        PlayerPrefs.SetInt("Coin", _coin);
-        PlayerPrefs.SetString("TimeRefillLife", RefillTime.Write(clock.Now.AddSeconds(_countTimeLife)));
-        PlayerPrefs.SetInt("SoundVolume", (int)(_audioSound?.volume ?? 1f));
-        PlayerPrefs.SetInt("MusicVolume", (int)(_audioMusic?.volume ?? 1f));
-        PlayerPrefs.SetInt("Vibrate", _isVibrate);
+        StoreProgress();
         PlayerPrefs.Save();
+    }
+
+    /// <summary>
+    /// Puts the coins, the refill time and the switches into the preferences. The menu, the level and the rewards
+    /// change them on this object directly; a value that did not change leaves the store untouched, so only a frame
+    /// that changed something ends with a write.
+    /// </summary>
+    private void StoreProgress()
+    {
+        PlayerPrefs.SetInt("Coin", _coin);
+        if (_storedFullAt != _fullAt)
+        {
+            PlayerPrefs.SetString("TimeRefillLife", RefillTime.Write(_fullAt));
+            _storedFullAt = _fullAt;
+        }
+        PlayerPrefs.SetInt("SoundVolume", (int)(_audioSound?.volume ?? PlayerPrefs.GetInt("SoundVolume", 1)));
+        PlayerPrefs.SetInt("MusicVolume", (int)(_audioMusic?.volume ?? PlayerPrefs.GetInt("MusicVolume", 1)));
+        PlayerPrefs.SetInt("Vibrate", _isVibrate);
+    }
+
+    protected override void LateUpdate()
+    {
+        // A second manager (a boot scene loaded again) has no state of its own to store: it is on its way out.
+        if (_intanceCC == this) StoreProgress();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -183,6 +220,9 @@ public sealed class GameManager : MonoBehaviour
     {
         _lifeCount += value;
         _countTimeLife = Math.Max(0, _countTimeLife - value * _timeSaveLife);
+        var now = clock.Now;
+        if (_countTimeLife > 0) _fullAt = now.AddSeconds(_countTimeLife);
+        else if (_fullAt > now) _fullAt = now;
     }
 
     public void ChangeSound(string _case)
@@ -225,7 +265,9 @@ public sealed class GameManager : MonoBehaviour
         if (!LifeClock.LifeBack(_lifeCount, _countTimeLife, _lifeMax, _timeSaveLife)) return;
         _lifeCount += 1;
         LifeRefilled?.Invoke();
-        if (_lifeCount == _lifeMax) _countTimeLife = 0;
+        if (_lifeCount != _lifeMax) return;
+        _countTimeLife = 0;
+        if (_fullAt > clock.Now) _fullAt = clock.Now;
     }
 
     // ---- boot ----
@@ -259,21 +301,24 @@ public sealed class GameManager : MonoBehaviour
 
     public void Callnoti()
     {
-        MyNotification.CancelAllScheduleNotification();
         DateTime now = clock.Now;
+        var reminders = new List<MyNotification.Push>();
         foreach (var slot in ReminderSchedule.Plan(now))
         {
             var texts = slot.Midday ? _noti12h : _noti20h;
             if (texts.Length == 0) continue;
             string text = texts[Rng.Range(0, texts.Length)];
-            MyNotification.SendPush(ReminderTitle, text, ReminderSchedule.DelaySeconds(now, slot.At), 1, "special noti");
+            reminders.Add(new MyNotification.Push(ReminderTitle, text, ReminderSchedule.DelaySeconds(now, slot.At), 1, "special noti"));
         }
+        MyNotification.ReplaceAll(reminders);
     }
 
     /// <summary>
     /// Sends an analytics record once the analytics sink is ready. The sink drops everything until the SDK has
     /// answered its dependency check, which comes a frame or more after the boot, so a one-time report made at
-    /// boot would otherwise never arrive.
+    /// boot would otherwise never arrive. The preferences are written just before it goes out: the one-time
+    /// reports sent this way set their flag first, and only a flag on disk keeps a run killed after the report
+    /// from sending it again at the next start.
     /// </summary>
     public void LogWhenReady(object record) => StartCoroutine(SendWhenReady(record));
 
@@ -285,6 +330,7 @@ public sealed class GameManager : MonoBehaviour
             if (Time.time > until) yield break;
             yield return null;
         }
+        PlayerPrefs.Save();
         Tracker.LogEvent(record);
     }
 }

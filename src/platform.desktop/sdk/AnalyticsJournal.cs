@@ -25,7 +25,11 @@ public sealed class AnalyticsJournal
     public string FilePath { get; }
     public string CursorPath { get; }
 
-    /// <summary>Appends one line; when the disk refuses, the line is kept in memory and written before the next one.</summary>
+    /// <summary>
+    /// Appends one line; when the disk refuses, the line is kept in memory and written before the next one.
+    /// A line always starts on a line of its own: after a cut write (a run killed in the middle of a line) the
+    /// torn piece is ended first, so it spoils only itself and not the record after it.
+    /// </summary>
     public void Append(string line)
     {
         lock (_gate)
@@ -33,8 +37,10 @@ public sealed class AnalyticsJournal
             _unwritten.Add(line);
             try
             {
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                var bytes = Encoding.UTF8.GetBytes(string.Concat(_unwritten.Select(l => l + "\n")));
+                using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+                string start = EndsInsideALine(stream) ? "\n" : "";
+                stream.Seek(0, SeekOrigin.End);
+                var bytes = Encoding.UTF8.GetBytes(start + string.Concat(_unwritten.Select(l => l + "\n")));
                 stream.Write(bytes);
                 _unwritten.Clear();
             }
@@ -43,6 +49,13 @@ public sealed class AnalyticsJournal
                 if (_unwritten.Count == 1) Debug.LogWarning($"analytics cannot write {FilePath} ({e.Message}); lines are kept until it can");
             }
         }
+    }
+
+    private static bool EndsInsideALine(FileStream stream)
+    {
+        if (stream.Length == 0) return false;
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() != '\n';
     }
 
     /// <summary>Offset up to which the server acknowledged the lines.</summary>

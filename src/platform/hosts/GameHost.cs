@@ -104,6 +104,7 @@ public sealed class GameHost
         world.EndOfFrame();
 
         // End of the frame: work that follows every pass of the frame goes here.
+        PlayerPrefs.Flush(); // what this frame changed in the preferences, in one write
     }
 
     /// <summary>

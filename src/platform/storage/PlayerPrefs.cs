@@ -2,7 +2,8 @@ namespace Burrow.Platform;
 
 /// <summary>
 /// The game's preference store. Works in memory until the host binds it to a file with <see cref="Open"/>;
-/// every engine reset starts it empty and in memory again.
+/// every engine reset starts it empty and in memory again. Changes are written by the end of the frame that made
+/// them (<see cref="Flush"/>); <see cref="Save"/> writes at once.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -35,4 +36,7 @@ public static class PlayerPrefs
 
     /// <summary>Writes unsaved changes to the bound file; see <see cref="PreferenceStore.Save"/>.</summary>
     public static bool Save() => _store.Save();
+
+    /// <summary>Writes the changes of this frame, if any; the engine calls it once at the end of every frame.</summary>
+    public static void Flush() => _store.Flush();
 }

@@ -5,6 +5,9 @@ namespace Burrow.Platform;
 /// atomically with the previous file kept as "file.bak". Opening never throws: a missing file is an empty store,
 /// a broken one is reported with a warning and replaced by the last good copy or by defaults.
 /// A value read as the wrong kind gives the default, as a missing key does.
+/// A value set to what it already holds is no change: only real changes make the store dirty, and
+/// <see cref="Flush"/> (once at the end of every frame) writes a dirty store, so a change is on disk by the end
+/// of the frame that made it and all the changes of one frame are one write.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -12,6 +15,8 @@ public sealed class PreferenceStore
     private bool _dirty;
     // The file on disk could not be read; it must not become the backup on the next save.
     private bool _fileBroken;
+    // The last write was refused; Flush waits for the next change before trying again.
+    private bool _refused;
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> writes nothing.</summary>
     public PreferenceStore()
@@ -34,6 +39,9 @@ public sealed class PreferenceStore
 
     /// <summary>True when there are changes not yet saved.</summary>
     public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>How many times the file was written (for tools and tests).</summary>
+    public int Writes { get; private set; }
 
     /// <summary>All keys, in no particular order.</summary>
     public IEnumerable<string> Keys => _values.Keys;
@@ -64,14 +72,14 @@ public sealed class PreferenceStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key)) _dirty = true;
+        if (_values.Remove(key)) Changed();
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        _dirty = true;
+        Changed();
     }
 
     /// <summary>
@@ -87,13 +95,26 @@ public sealed class PreferenceStore
             AtomicFile.WriteAllText(FilePath, PreferenceFile.Write(_values), _fileBroken ? null : BackupPath);
             _dirty = false;
             _fileBroken = false;
+            _refused = false;
+            Writes++;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"Preferences could not be saved to {FilePath}: {e.Message}");
+            if (!_refused) Debug.LogWarning($"Preferences could not be saved to {FilePath}: {e.Message}");
+            _refused = true;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Saves when something changed since the last save; the engine calls it at the end of every frame. After the
+    /// disk refused a write it tries again only once a value changes (or on <see cref="Save"/>), so a full disk is
+    /// not retried, and warned about, in every frame.
+    /// </summary>
+    public void Flush()
+    {
+        if (_dirty && !_refused && FilePath != null) Save();
     }
 
     private bool Find(string key, PreferenceKind kind, out PreferenceValue value)
@@ -107,7 +128,13 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         _values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
         _dirty = true;
+        _refused = false;
     }
 
     private void Load()

@@ -123,4 +123,18 @@ public sealed class AnalyticsUploadTests : IDisposable
         File.AppendAllText(journal.FilePath, "2}\n");
         Assert.Equal(new[] { "{\"b\":2}" }, journal.NextBatch(10)!.Lines);
     }
+
+    [Fact]
+    public void A_line_appended_after_a_cut_write_starts_on_a_line_of_its_own()
+    {
+        var journal = new AnalyticsJournal(_data.Path);
+        journal.Append("{\"a\":1}");
+        File.AppendAllText(journal.FilePath, "{\"b\":"); // the run was killed in the middle of this line
+
+        var next = new AnalyticsJournal(_data.Path);
+        next.Append("{\"c\":3}");
+        next.Append("{\"d\":4}");
+        Assert.Equal(new[] { "{\"a\":1}", "{\"b\":", "{\"c\":3}", "{\"d\":4}" }, File.ReadAllText(journal.FilePath).Split('\n')[..^1]);
+        Assert.Equal(new[] { "{\"a\":1}", "{\"b\":", "{\"c\":3}", "{\"d\":4}" }, next.NextBatch(10)!.Lines);
+    }
 }

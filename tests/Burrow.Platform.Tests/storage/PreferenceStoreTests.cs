@@ -36,6 +36,75 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void Flush_writes_only_real_changes_and_all_of_them_at_once()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.Flush();
+        Assert.Equal(0, store.Writes); // nothing to write yet
+        store.SetInt("Coin", 5);
+        store.SetInt("Coin", 7);
+        store.SetString("Skin", "pirate");
+        store.Flush();
+        Assert.Equal(1, store.Writes);
+        Assert.Equal((7, "pirate"), (new PreferenceStore(path).GetInt("Coin"), new PreferenceStore(path).GetString("Skin")));
+        // Setting what is already there is no change.
+        store.SetInt("Coin", 7);
+        store.SetString("Skin", "pirate");
+        store.DeleteKey("Absent");
+        store.Flush();
+        store.Flush();
+        Assert.Equal(1, store.Writes);
+        store.DeleteKey("Skin");
+        store.Flush();
+        Assert.Equal(2, store.Writes);
+        Assert.False(new PreferenceStore(path).HasKey("Skin"));
+        // A memory-only store has nowhere to write.
+        var memory = new PreferenceStore();
+        memory.SetInt("Coin", 1);
+        memory.Flush();
+        Assert.Equal(0, memory.Writes);
+    }
+
+    [Fact]
+    public void After_a_refused_write_flush_waits_for_the_next_change_and_save_still_tries()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        var store = new PreferenceStore(path);
+        Directory.CreateDirectory(path + ".tmp"); // the save's temp file cannot be made
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
+        Debug.LineLogged += OnLine;
+        try
+        {
+            store.SetInt("Coin", 1);
+            for (int frame = 0; frame < 50; frame++) store.Flush();
+            Assert.Single(warnings);
+            Assert.True(store.HasUnsavedChanges);
+
+            Directory.Delete(path + ".tmp");
+            store.Flush();
+            Assert.False(File.Exists(path)); // no new change yet: not retried
+            store.SetInt("Coin", 2);
+            store.Flush();
+            Assert.Equal(2, new PreferenceStore(path).GetInt("Coin"));
+
+            Directory.CreateDirectory(path + ".tmp");
+            store.SetInt("Coin", 3);
+            store.Flush();
+            Directory.Delete(path + ".tmp");
+            Assert.True(store.Save()); // an explicit save always tries
+            Assert.Equal(3, new PreferenceStore(path).GetInt("Coin"));
+        }
+        finally
+        {
+            Debug.LineLogged -= OnLine;
+        }
+    }
+
+    [Fact]
     public void Complete_temp_file_of_an_interrupted_save_is_the_newest_state()
     {
         using var dir = new TempFolder();

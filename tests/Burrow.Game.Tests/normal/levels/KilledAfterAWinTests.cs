@@ -1,0 +1,32 @@
+using Burrow.Game.Tests.Normal.Level;
+using Burrow.Platform;
+
+namespace Burrow.Game.Tests.Normal.Levels;
+
+/// <summary>A level won and the game killed at once: the next start has the level and the coins of the win.</summary>
+public sealed class KilledAfterAWinTests : IDisposable
+{
+    private readonly LevelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void TheWinIsOnDiskByTheEndOfItsFrameAndSurvivesAKill()
+    {
+        _f.Play(1);
+        var store = PlayerPrefs.Store;
+        int writes = store.Writes;
+        LevelSolutions.Solution(1).Play(_f);
+        // The check comes between frames: the frame that stored the win has ended.
+        Assert.True(_f.Host.RunUntil(() => PlayerPrefs.GetInt("LevelMax") == 2, 30f), "level 1 was not won");
+        int coins = _f.Game._coin;
+        Assert.InRange(coins, 25, 34);
+        // The whole level, its win included, is a few writes, not one a frame.
+        Assert.InRange(store.Writes - writes, 1, 3);
+
+        // Killed: no quit, no save. The next start opens the folder as it is on disk.
+        _f.Start();
+        using (new BuildScope()) BootScene.CreateGame(runBoot: false);
+        Assert.Equal((2, coins), (_f.Game._level, _f.Game._coin));
+    }
+}
