@@ -101,6 +101,20 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void One_video_pays_its_reward_once_even_when_the_SDK_reports_it_twice()
+    {
+        int coins = 0;
+        _app.AdsManager.ShowReward(() => coins += 100, "free_coin_menu");
+        _app.Ads.Raise("RewardedVideoAdRewardedEvent");
+        _app.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.Equal(100, coins);
+
+        _app.AdsManager.ShowReward(() => coins += 100, "free_coin_menu");
+        _app.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.Equal(200, coins);
+    }
+
+    [Fact]
     public void A_failed_or_closed_video_grants_nothing()
     {
         bool granted = false;

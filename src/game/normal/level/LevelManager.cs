@@ -104,6 +104,7 @@ public sealed partial class LevelManager : MonoBehaviour
         if (PlayerPrefs.GetInt("FirstOpenGamePlay") == 0)
         {
             PlayerPrefs.SetInt("FirstOpenGamePlay", 1);
+            PlayerPrefs.Save(); // once per installation: the flag is on disk before the report goes out
             Tracker.LogEvent(new Feature_LEVEL_USER { eventName = Feature_LEVEL_USER.EVENT_NAME.level_user, value = "0_startgame" });
         }
     }

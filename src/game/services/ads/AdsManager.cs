@@ -188,7 +188,10 @@ public sealed class AdsManager : MonoBehaviour
 
     private void RewardedVideoAdRewardedEvent(AdPlacement placement)
     {
-        _actionReward?.Invoke();
+        // One video pays once: a reward reported again (or late, for a video whose handler already ran) grants nothing.
+        var reward = _actionReward;
+        _actionReward = null;
+        reward?.Invoke();
         SendStatus(Feature_AD_STATUS.ACTION_NAME._ads_reward, Feature_AD_STATUS.STATUS_RESULT._succeed);
     }
 

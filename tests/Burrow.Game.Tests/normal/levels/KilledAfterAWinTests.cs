@@ -1,4 +1,5 @@
 using Burrow.Game.Tests.Normal.Level;
+using Burrow.Game.Tests.Services;
 using Burrow.Platform;
 
 namespace Burrow.Game.Tests.Normal.Levels;
@@ -28,5 +29,41 @@ public sealed class KilledAfterAWinTests : IDisposable
         _f.Start();
         using (new BuildScope()) BootScene.CreateGame(runBoot: false);
         Assert.Equal((2, coins), (_f.Game._level, _f.Game._coin));
+    }
+
+    /// <summary>Starts over the fixture's folder with the analytics service up and ready, as a run that came through the menu has it.</summary>
+    private void StartWithAnalyticsReady(Action<AnalyticsParameter[]> watch)
+    {
+        _f.Start();
+        Sdk.Analytics = new WatchedAnalytics(_f.Analytics, watch);
+        using (new BuildScope()) BootScene.CreateGame(runBoot: false);
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (TrackerController.Instance is not { sdkIsReady: true } && DateTime.UtcNow < until)
+        {
+            _f.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(TrackerController.Instance is { sdkIsReady: true }, "the analytics service never came up");
+    }
+
+    [Fact]
+    public void TheFirstLevelStartIsReportedOnceWithItsFlagAlreadyOnDisk()
+    {
+        var reports = new List<bool>(); // for each "0_startgame" sent: was its flag on disk then
+        StartWithAnalyticsReady(parameters =>
+        {
+            if (parameters.Any(p => p.value == "0_startgame"))
+                reports.Add(new PreferenceStore(PlayerPrefs.Store.FilePath!).GetInt("FirstOpenGamePlay") == 1);
+        });
+        _f.Play(1);
+        Assert.Equal(new[] { true }, reports);
+
+        // Killed in that same frame and started again: the level start is not reported a second time.
+        StartWithAnalyticsReady(parameters =>
+        {
+            if (parameters.Any(p => p.value == "0_startgame")) reports.Add(true);
+        });
+        _f.Play(1);
+        Assert.Single(reports);
     }
 }
