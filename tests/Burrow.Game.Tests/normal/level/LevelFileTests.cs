@@ -97,6 +97,25 @@ public sealed class LevelFileTests : IDisposable
     }
 
     [Fact]
+    public void AStoneRecordKeepsItsScaleAndAStoneFromAPoolGetsARandomOne()
+    {
+        _f.Start();
+        _f.UseLevelText(904, "{\"_listDataObject\":[" +
+            "{\"name\":\"Stone\",\"position\":{\"x\":0,\"y\":0,\"z\":0},\"scale\":{\"x\":0.55,\"y\":0.55,\"z\":1}}," +
+            "{\"name\":\"StonePool\",\"position\":{\"x\":1,\"y\":0,\"z\":0},\"scale\":{\"x\":0.2,\"y\":0.1,\"z\":1}}]}");
+        _f.Play(904);
+        var stone = _f.Map.Built.Single(g => g.name == "Stone");
+        Assert.Equal(new Vector3(0.55f, 0.55f, 1), stone.transform.localScale);
+        // Woken again (as a level's objects may be), it still keeps the record's size.
+        stone.SetActive(false);
+        stone.SetActive(true);
+        Assert.Equal(new Vector3(0.55f, 0.55f, 1), stone.transform.localScale);
+        var poured = _f.Map.Built.Single(g => g.name == "StonePool").GetComponent<DropPool>()!._made;
+        Assert.NotEmpty(poured);
+        Assert.All(poured, p => Assert.InRange(p.transform.localScale.X, 0.3f, 0.4f));
+    }
+
+    [Fact]
     public void ASeasonalBuildSwapsInTheCostumedPrincess()
     {
         _f.Start();
