@@ -66,6 +66,31 @@ public sealed class LevelFileTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void EveryPoolPoursItsDropsInsideItsChamberNotIntoTheRock(int level)
+    {
+        // One frame: the drops are where their pool put them, before the solver could push them out of the rock.
+        _f.Play(level, settle: 0.02f);
+        foreach (var pool in EngineObject.FindObjectsOfType<DropPool>())
+            foreach (var drop in pool._made)
+            {
+                var circle = drop.GetComponent<CircleCollider2D>();
+                if (circle == null) continue;
+                var at = drop.transform.position;
+                var rock = Physics2D.OverlapCircle(new Vector2(at.X, at.Y), circle.radius * 0.5f, 1 << GameLayers.Ground);
+                Assert.True(rock == null, $"level {level}: a drop of {pool.name} starts at {at}, inside {rock?.gameObject.name} at {rock?.transform.position}");
+            }
+    }
+
     [Fact]
     public void TheRecordsPlaceTheHeroAndBuildTheRestFromTemplates()
     {
