@@ -394,8 +394,13 @@ internal sealed partial class PhysicsWorld2D
             MarkDirty(c); // scaled or mirrored: new shapes
             return;
         }
+        // Sleeping bodies are not collided: one resting on the collider would hang in the air when it slides
+        // away (a pin pulled from under a stone), and one it slides into would not be pushed. Wake both.
+        for (var e = body.ContactList; e != null; e = e.Next)
+            if (e.Other.BodyType == BodyType.Dynamic && !e.Other.Awake) e.Other.Awake = true;
         body.SetTransformIgnoreContacts(ref p, angle);
         body.Awake = true;
+        WakeAround(c);
     }
 
     /// <summary>Takes a code-driven change of a body's transform into the body.</summary>

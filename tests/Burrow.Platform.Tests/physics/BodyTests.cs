@@ -163,6 +163,31 @@ public class BodyTests
         Assert.Equal(newCount, edge.pointCount);
     }
 
+    [Fact]
+    public void A_sleeping_body_falls_as_soon_as_the_static_collider_it_rests_on_slides_away()
+    {
+        using var host = new HeadlessHost();
+        GameObject rod;
+        Rigidbody2D ball;
+        using (new BuildScope())
+        {
+            PhysicsScene.StaticBox(new Vector2(0, -3.5f), new Vector2(6, 1));
+            // A rod with no body of its own (a pin in its slot), moved by its transform.
+            rod = PhysicsScene.StaticBox(new Vector2(0, 0), new Vector2(1, 0.1f), name: "Rod");
+            ball = PhysicsScene.Body<CircleCollider2D>(new Vector2(0.2f, 0.25f), c => c.radius = 0.2f, "Ball");
+        }
+        Assert.True(host.RunUntil(() => ball.IsSleeping(), 5f));
+        float rest = ball.position.Y;
+
+        // The rod slides out sideways, 2 units a second: after 0.5 s it is gone from under the ball.
+        for (int i = 0; i < 40; i++)
+        {
+            rod.transform.position += new Vector3(-0.04f, 0, 0);
+            host.Step();
+        }
+        Assert.True(ball.position.Y < rest - 0.5f, $"the ball hangs in the air at {ball.position.Y} (rested at {rest})");
+    }
+
     [Theory]
     [InlineData(40)]
     [InlineData(36)]

@@ -35,6 +35,9 @@ public sealed class GetData : MonoBehaviour
         transform.position = _data.position;
         transform.eulerAngles = _data.rotation;
         transform.localScale = _data.scale;
+        // A stone would pick a size of its own when it wakes; the record's stands.
+        var stone = GetComponent<StoneController>();
+        if (stone != null) stone._sizedByRecord = true;
         var sprite = GetComponent<SpriteRenderer>();
         if (sprite != null) sprite.size = _data.sizeOfSprite;
         var box = GetComponent<BoxCollider2D>();

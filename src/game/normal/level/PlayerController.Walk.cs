@@ -42,6 +42,8 @@ public sealed partial class PlayerController
     {
         var target = points[index];
         if (target == null) return;
+        // On his way his x is the walk's alone: no speed of his own carries him on when the walk stops.
+        StopSideways();
         Face(target.position.X);
         float x = transform.position.X;
         float time = MathF.Abs(target.position.X - x) / MathF.Max(_speed, 1e-4f);
@@ -73,6 +75,7 @@ public sealed partial class PlayerController
         StepTest();
         if (_playerStt is _playerEnum.win or _playerEnum.lose) return;
         GroundTest();
+        HopNoFurtherThanTheTarget();
         ItemInReachTest();
     }
 
@@ -84,6 +87,7 @@ public sealed partial class PlayerController
         var hit = Physics2D.Raycast(new Vector2(origin.X, origin.Y), new Vector2(d, 0), 0.3f, _layerMaskCheckGround);
         if (!hit || hit.collider!.gameObject.tag == "WinPoint") return;
         _tempTime = Time.time;
+        StopSideways();
         _rigibody?.AddForce(new Vector2(_force.X * d, _force.Y), ForceMode2D.Impulse);
         _onGround = false;
         PlayAnimation("Jump");
@@ -100,6 +104,8 @@ public sealed partial class PlayerController
         {
             if (_onGround) return;
             _onGround = true;
+            // A hop, not a launch: he lands where he comes down and goes on at his walking pace.
+            StopSideways();
             PlayAnimation("Ground");
             if (_playerStt != _playerEnum.moving) return;
             Tween.Cancel(gameObject);
@@ -111,6 +117,32 @@ public sealed partial class PlayerController
             PlayAnimation("Fall");
             if (Tween.IsTweening(gameObject)) Tween.Pause(gameObject);
         }
+    }
+
+    /// <summary>
+    /// In the air on his way, the hop carries him forward only as far as the waypoint he walks to; from there he
+    /// comes straight down.
+    /// </summary>
+    private void HopNoFurtherThanTheTarget()
+    {
+        if (_onGround || _playerStt != _playerEnum.moving || _rigibody == null) return;
+        var target = WalkTarget();
+        if (target == null) return;
+        float vx = _rigibody.velocity.X;
+        float ahead = target.position.X - transform.position.X;
+        if (vx != 0f && MathF.Sign(vx) != MathF.Sign(ahead)) StopSideways();
+    }
+
+    /// <summary>The waypoint his walk is heading for, if he is on one.</summary>
+    private Transform? WalkTarget()
+    {
+        var points = _countToWin > 0 ? _pointToItem : _pointToWin;
+        return _tempTarget >= 0 && _tempTarget < points.Count ? points[_tempTarget] : null;
+    }
+
+    private void StopSideways()
+    {
+        if (_rigibody != null) _rigibody.velocity = new Vector2(0f, _rigibody.velocity.Y);
     }
 
     private void ItemInReachTest()

@@ -32,7 +32,8 @@ public sealed partial class PlayerController : MonoBehaviour
     public Vector3 _position;
     public Animator? _anim;
     public Rigidbody2D? _rigibody;
-    public Vector2 _boxSize = new(0.3f, 0.05f);
+    /// <summary>The ground test's box: narrower than his body, so that it finds only what is under his feet, never a wall beside him.</summary>
+    public Vector2 _boxSize = new(0.16f, 0.05f);
     public Vector2 _force = new(1.1f, 3.3f);
     public float _tempTime = -1f;
     public List<Transform?> _pointToWin = new();

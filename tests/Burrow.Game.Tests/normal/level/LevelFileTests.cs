@@ -66,6 +66,31 @@ public sealed class LevelFileTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void EveryPoolPoursItsDropsInsideItsChamberNotIntoTheRock(int level)
+    {
+        // One frame: the drops are where their pool put them, before the solver could push them out of the rock.
+        _f.Play(level, settle: 0.02f);
+        foreach (var pool in EngineObject.FindObjectsOfType<DropPool>())
+            foreach (var drop in pool._made)
+            {
+                var circle = drop.GetComponent<CircleCollider2D>();
+                if (circle == null) continue;
+                var at = drop.transform.position;
+                var rock = Physics2D.OverlapCircle(new Vector2(at.X, at.Y), circle.radius * 0.5f, 1 << GameLayers.Ground);
+                Assert.True(rock == null, $"level {level}: a drop of {pool.name} starts at {at}, inside {rock?.gameObject.name} at {rock?.transform.position}");
+            }
+    }
+
     [Fact]
     public void TheRecordsPlaceTheHeroAndBuildTheRestFromTemplates()
     {
@@ -94,6 +119,25 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal("4", hint.GetComponent<HintObject>()!._text!.text);
         Assert.False(hint.activeSelf);
         Assert.Contains(hint, _f.Level._hintObj);
+    }
+
+    [Fact]
+    public void AStoneRecordKeepsItsScaleAndAStoneFromAPoolGetsARandomOne()
+    {
+        _f.Start();
+        _f.UseLevelText(904, "{\"_listDataObject\":[" +
+            "{\"name\":\"Stone\",\"position\":{\"x\":0,\"y\":0,\"z\":0},\"scale\":{\"x\":0.55,\"y\":0.55,\"z\":1}}," +
+            "{\"name\":\"StonePool\",\"position\":{\"x\":1,\"y\":0,\"z\":0},\"scale\":{\"x\":0.2,\"y\":0.1,\"z\":1}}]}");
+        _f.Play(904);
+        var stone = _f.Map.Built.Single(g => g.name == "Stone");
+        Assert.Equal(new Vector3(0.55f, 0.55f, 1), stone.transform.localScale);
+        // Woken again (as a level's objects may be), it still keeps the record's size.
+        stone.SetActive(false);
+        stone.SetActive(true);
+        Assert.Equal(new Vector3(0.55f, 0.55f, 1), stone.transform.localScale);
+        var poured = _f.Map.Built.Single(g => g.name == "StonePool").GetComponent<DropPool>()!._made;
+        Assert.NotEmpty(poured);
+        Assert.All(poured, p => Assert.InRange(p.transform.localScale.X, 0.3f, 0.4f));
     }
 
     [Fact]
