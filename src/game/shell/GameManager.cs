@@ -238,6 +238,27 @@ public sealed class GameManager : MonoBehaviour
         _audioSound.Play();
     }
 
+    /// <summary>Switches the sound effects off when they are on (volume above one half), else on. The new state (null: no sound source).</summary>
+    public bool? ToggleSound() => Toggle(_audioSound);
+
+    /// <summary>Switches the music off when it is on, else on. The new state (null: no music source).</summary>
+    public bool? ToggleMusic() => Toggle(_audioMusic);
+
+    private static bool? Toggle(AudioSource? source)
+    {
+        if (source == null) return null;
+        bool on = source.volume <= 0.5f;
+        source.volume = on ? 1f : 0f;
+        return on;
+    }
+
+    /// <summary>Switches vibration off when it is on (any value but 0), else on. The new state.</summary>
+    public bool ToggleVibrate()
+    {
+        _isVibrate = _isVibrate == 0 ? 1 : 0;
+        return _isVibrate != 0;
+    }
+
     public void ChangeMusic()
     {
         if (_audioMusic == null) return;

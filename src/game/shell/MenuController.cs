@@ -46,14 +46,15 @@ public sealed class MenuController : MonoBehaviour
             else Tracker.LogEvent(record);
         }
         int limit = gm?._limitLevel ?? 0;
+        int reached = LevelProgress.Highest(Mode.Normal);
         if (_textLevelCount != null)
-            _textLevelCount.text = Math.Clamp(PlayerPrefs.GetInt("LevelMax"), 0, limit).ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
+            _textLevelCount.text = Math.Clamp(reached, 0, limit).ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
         bool seasonal = gm?._isEvent ?? false;
         if (_bg != null) _bg.sprite = seasonal ? _bgEvent : _bgNormal;
         _titleEff?.SetActive(!seasonal);
         if (_titleObj != null) _titleObj.transform.localPosition = seasonal ? new Vector3(0, 1.85f, 0) : new Vector3(0, 1f, 0);
         SetCoinText();
-        bool waterOpen = PlayerPrefs.GetInt("LevelMax") > 9;
+        bool waterOpen = reached > 9;
         _buttonSandModeDeactive?.SetActive(!waterOpen);
         if (_countLevelSandMode != null)
         {
@@ -86,7 +87,7 @@ public sealed class MenuController : MonoBehaviour
         if (gm == null) return;
         gm.ChangeSound("buttonClick");
         gm.currentMode = Mode.Normal;
-        gm._level = PlayerPrefs.GetInt("LevelMax");
+        gm._level = LevelProgress.Highest(Mode.Normal);
         if (gm._level > gm._limitLevel) gm._level -= 1;
         if (gm._lifeCount < 1)
         {
@@ -103,7 +104,7 @@ public sealed class MenuController : MonoBehaviour
         if (gm == null) return;
         gm.ChangeSound("buttonClick");
         gm.currentMode = Mode.Water;
-        gm._levelWater = SelectMapManager.LevelMaxWater();
+        gm._levelWater = LevelProgress.Highest(Mode.Water);
         SceneManager.LoadScene(GameManager.SceneGamePlayWater);
         AdsManager._instance?.ShowFullAds("bt_play_sand_mode");
     }
@@ -158,20 +159,14 @@ public sealed class MenuController : MonoBehaviour
     {
         var gm = Game;
         gm?.ChangeSound("buttonClick");
-        if (gm?._audioSound == null) return;
-        bool on = gm._audioSound.volume <= 0.5f;
-        gm._audioSound.volume = on ? 1f : 0f;
-        _checkSound?.SetActive(on);
+        if (gm?.ToggleSound() is bool on) _checkSound?.SetActive(on);
     }
 
     public void OnMusicClick()
     {
         var gm = Game;
         gm?.ChangeSound("buttonClick");
-        if (gm?._audioMusic == null) return;
-        bool on = gm._audioMusic.volume <= 0.5f;
-        gm._audioMusic.volume = on ? 1f : 0f;
-        _checkMusic?.SetActive(on);
+        if (gm?.ToggleMusic() is bool on) _checkMusic?.SetActive(on);
     }
 
     public void OnVibrateClick()
@@ -179,26 +174,19 @@ public sealed class MenuController : MonoBehaviour
         var gm = Game;
         gm?.ChangeSound("buttonClick");
         if (gm == null) return;
-        gm._isVibrate = gm._isVibrate == 1 ? 0 : 1;
-        _checkVibrate?.SetActive(gm._isVibrate != 0);
-        if (gm._isVibrate != 0) CallVibrate.Vibrate(); // a taste of it when it is switched on
+        bool on = gm.ToggleVibrate();
+        _checkVibrate?.SetActive(on);
+        if (on) CallVibrate.Vibrate(); // a taste of it when it is switched on
     }
 
     public void FreeCoin()
     {
         Game?.ChangeSound("buttonClick");
-        bool ready = Sdk.Ads?.IsRewardedVideoAvailable() ?? false;
-        if (!ready && Application.internetReachability == NetworkReachability.NotReachable)
-        {
-            _popupNotNetwork?.SetActive(true);
-            _animPrincess?.Play("princess_water/cry");
-            return;
-        }
-        AdsManager._instance?.ShowReward(() =>
+        RewardedVideoGate.Show("free_coin_menu", () =>
         {
             Game?.AddCoin(100);
             SetCoinText();
-        }, "free_coin_menu");
+        }, _popupNotNetwork, _animPrincess);
     }
 
     public void ClickVideoAddLife(string pos)

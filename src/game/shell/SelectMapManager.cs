@@ -38,15 +38,9 @@ public sealed class SelectMapManager : MonoBehaviour
     public int CurrentPage => _page;
 
     /// <summary>The highest level reached in this selection's mode.</summary>
-    public int Reached => _mode == Mode.Water ? LevelMaxWater() : PlayerPrefs.GetInt("LevelMax");
+    public int Reached => LevelProgress.Highest(_mode);
 
     private int Limit => _mode == Mode.Water ? GameManager._instane?._limitLevelWater ?? _listImage.Length : GameManager._instane?._limitLevel ?? _listImage.Length;
-
-    internal static int LevelMaxWater()
-    {
-        int v = PlayerPrefs.GetInt("LevelMaxWater", 1);
-        return v < 1 ? 1 : v;
-    }
 
     protected override void OnEnable()
     {
@@ -127,7 +121,7 @@ public sealed class SelectMapManager : MonoBehaviour
         GameManager._instane?.ChangeSound("buttonClick");
         int n = PressedLevel();
         var gm = GameManager._instane;
-        if (n < 1 || gm == null || PlayerPrefs.GetInt("LevelMax") < n) return;
+        if (n < 1 || gm == null || LevelProgress.Highest(Mode.Normal) < n) return;
         gm.currentMode = Mode.Normal;
         gm._level = n;
         _intro?.PlayOuttro();
@@ -139,7 +133,7 @@ public sealed class SelectMapManager : MonoBehaviour
         GameManager._instane?.ChangeSound("buttonClick");
         int n = PressedLevel();
         var gm = GameManager._instane;
-        if (n < 1 || gm == null || LevelMaxWater() < n) return;
+        if (n < 1 || gm == null || LevelProgress.Highest(Mode.Water) < n) return;
         gm.currentMode = Mode.Water;
         gm._levelWater = n;
         SceneManager.LoadScene(GameManager.SceneGamePlayWater);

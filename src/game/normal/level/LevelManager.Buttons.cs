@@ -12,7 +12,7 @@ public sealed partial class LevelManager
         else if (gm._lifeCount > 0)
         {
             SceneManager.LoadScene(GameManager.SceneGamePlay);
-            LogAction(gm._level - 1, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._next);
+            _report.Action(gm._level - 1, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._next);
         }
         else _popupOutOfLife?.SetActive(true);
     }
@@ -23,7 +23,7 @@ public sealed partial class LevelManager
         if (gm == null || !CanLoad(gm)) return;
         SceneManager.LoadScene(GameManager.SceneGamePlay);
         AdsManager._instance?.ShowFullAdsButton("bt_replay_normal");
-        LogAction(gm._level, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._replay);
+        _report.Action(gm._level, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._replay);
     }
 
     public void BtReplayLose()
@@ -31,7 +31,7 @@ public sealed partial class LevelManager
         var gm = Click();
         if (gm == null || !CanLoad(gm)) return;
         SceneManager.LoadScene(GameManager.SceneGamePlay);
-        LogAction(gm._level, Feature_PLAY_MODE.STATUS._lose, Feature_PLAY_MODE.ACTION_NAME._replay);
+        _report.Action(gm._level, Feature_PLAY_MODE.STATUS._lose, Feature_PLAY_MODE.ACTION_NAME._replay);
     }
 
     public void BtReplayWin()
@@ -47,7 +47,7 @@ public sealed partial class LevelManager
         if (gm._level <= gm._limitLevel)
         {
             SceneManager.LoadScene(GameManager.SceneGamePlay);
-            LogAction(gm._level - 1, Feature_PLAY_MODE.STATUS._win, Feature_PLAY_MODE.ACTION_NAME._replay);
+            _report.Action(gm._level - 1, Feature_PLAY_MODE.STATUS._win, Feature_PLAY_MODE.ACTION_NAME._replay);
         }
         else _popupOutLevel?.SetActive(true);
     }
@@ -64,18 +64,14 @@ public sealed partial class LevelManager
             LevelStt.lose => Feature_PLAY_MODE.STATUS._lose,
             _ => Feature_PLAY_MODE.STATUS.NONE,
         };
-        LogAction(gm?._level ?? 1, status, Feature_PLAY_MODE.ACTION_NAME._home);
+        _report.Action(gm?._level ?? 1, status, Feature_PLAY_MODE.ACTION_NAME._home);
     }
 
     /// <summary>The Water-mode invitation: plays the Water mode at its highest level reached (the mode itself is left as it is).</summary>
     public void ChangeToSandMode()
     {
         var gm = Click();
-        if (gm != null)
-        {
-            int max = PlayerPrefs.GetInt("LevelMaxWater");
-            gm._levelWater = max == 0 ? 1 : max;
-        }
+        if (gm != null) gm._levelWater = LevelProgress.Highest(Mode.Water);
         SceneManager.LoadScene(GameManager.SceneGamePlayWater);
     }
 
@@ -98,27 +94,16 @@ public sealed partial class LevelManager
 
     public void OnSoundClick()
     {
-        var source = Click()?._audioSound;
-        if (source == null) return;
-        bool on = source.volume <= 0.5f;
-        source.volume = on ? 1f : 0f;
-        _checkSound?.SetActive(on);
+        if (Click()?.ToggleSound() is bool on) _checkSound?.SetActive(on);
     }
 
     public void OnMusicClick()
     {
-        var source = Click()?._audioMusic;
-        if (source == null) return;
-        bool on = source.volume <= 0.5f;
-        source.volume = on ? 1f : 0f;
-        _checkMusic?.SetActive(on);
+        if (Click()?.ToggleMusic() is bool on) _checkMusic?.SetActive(on);
     }
 
-    public void OnVibrateClick()
-    {
-        var gm = Click();
-        if (gm != null) gm._isVibrate = gm._isVibrate == 0 ? 1 : 0;
-    }
+    /// <summary>Vibration on or off (the level's settings popup shows no mark for it).</summary>
+    public void OnVibrateClick() => Click()?.ToggleVibrate();
 
     public void OpenSettingDevices()
     {
@@ -131,7 +116,7 @@ public sealed partial class LevelManager
     {
         var gm = Click();
         if (gm == null) return;
-        if (_coinText != null) _coinText.text = Number(gm._coin);
+        LevelHud.ShowCoins(_coinText, gm._coin);
         Tween.Value(gameObject, gm._coin, gm._coin + value, 1.5f, v => { if (Game != null) Game._coin = (int)v; });
     }
 
@@ -153,15 +138,4 @@ public sealed partial class LevelManager
         _popupOutOfLife?.SetActive(true);
         return false;
     }
-
-    private static void LogAction(int level, Feature_PLAY_MODE.STATUS status, Feature_PLAY_MODE.ACTION_NAME name) =>
-        Tracker.LogEvent(new Feature_PLAY_MODE
-        {
-            eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode,
-            level = Number(level),
-            status = status,
-            action_type = Feature_PLAY_MODE.ACTION_TYPE._action,
-            action_name = name,
-            type_mode = Feature_PLAY_MODE.TYPE_MODE._nomal,
-        });
 }

@@ -5,8 +5,6 @@ namespace Burrow.Game;
 
 public sealed partial class LevelManager
 {
-    private static readonly Vector2[] LoseIconsWhenFull = { new(-175, -457), new(0, -457), new(175, -457) };
-
     /// <summary>The hero (or the goal) died at <paramref name="_target"/>: the lose sequence, once.</summary>
     public void OnLose(Vector3 _target)
     {
@@ -15,6 +13,10 @@ public sealed partial class LevelManager
         _levelStt = LevelStt.lose;
     }
 
+    /// <summary>
+    /// The lose sequence: the jingle, the lose popup and the camera on what went wrong, a life spent, the popup's
+    /// lives and choices, the interstitial and the report.
+    /// </summary>
     public IEnumerator WaitToLose(Vector3 _target)
     {
         yield return new WaitForSeconds(1f);
@@ -23,42 +25,16 @@ public sealed partial class LevelManager
         _popupLose?.SetActive(true);
         MoveCamera(LoseFocus(_target));
         gm?.ChangeLife(-1);
-        int lives = gm?._lifeCount ?? 0;
-        if (lives < (gm?._lifeMax ?? 3)) _loseCountLifeText?.gameObject.SetActive(true);
-        else
-        {
-            _loseCountLifeText?.transform.parent?.gameObject.SetActive(false);
-            for (int i = 0; i < _lifeInPopupLose.Length && i < LoseIconsWhenFull.Length; i++)
-            {
-                var rt = _lifeInPopupLose[i]?.GetComponent<RectTransform>();
-                if (rt != null) rt.anchoredPosition = LoseIconsWhenFull[i];
-            }
-        }
+        EndPopups.OpenLose(gm?._lifeCount ?? 0, gm?._lifeMax ?? 3, _loseCountLifeText, _lifeInPopupLose);
         RefreshLosePopup();
         ChangeLife();
         AdsManager._instance?.ShowFullAds("lose_game");
-        Tracker.LogEvent(new Feature_PLAY_MODE
-        {
-            eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode,
-            level = Number(gm?._level ?? 1),
-            status = Feature_PLAY_MODE.STATUS._lose,
-            duration = Duration(),
-            action_type = Feature_PLAY_MODE.ACTION_TYPE._end,
-            type_mode = Feature_PLAY_MODE.TYPE_MODE._nomal,
-        });
+        _report.Ended(gm?._level ?? 1, Feature_PLAY_MODE.STATUS._lose);
     }
 
     /// <summary>The lose popup's life icons and buttons: with no life left only the video for a life is offered.</summary>
-    private void RefreshLosePopup()
-    {
-        int lives = Game?._lifeCount ?? 0;
-        for (int i = 0; i < _lifeInPopupLose.Length; i++)
-            if (_lifeInPopupLose[i] != null) _lifeInPopupLose[i]!.sprite = LifeSprite(i < lives);
-        bool none = lives <= 0;
-        _loseBtSkip?.SetActive(!none);
-        _loseBtReplay?.SetActive(!none);
-        _loseBtVideo?.SetActive(none);
-    }
+    private void RefreshLosePopup() =>
+        EndPopups.ShowLoseChoices(Game?._lifeCount ?? 0, Game?._lifeMax ?? 3, _lifeInPopupLose, _lifeSprite, _loseBtSkip, _loseBtReplay, _loseBtVideo);
 
     /// <summary>What the camera shows after a loss: where the lava burnt someone (the gold, say) when it did, else <paramref name="_target"/>.</summary>
     private Vector3 LoseFocus(Vector3 _target) =>

@@ -47,20 +47,8 @@ public sealed partial class LevelManager
     private void SkippedAfterLoss(GameManager gm)
     {
         gm._level += 1;
-        if (PlayerPrefs.GetInt("LevelMax") < gm._level)
-        {
-            PlayerPrefs.SetInt("LevelMax", gm._level);
-            ReportMaxLevel(gm._level);
-        }
-        Tracker.LogEvent(new Feature_PLAY_MODE
-        {
-            eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode,
-            level = Number(gm._level - 1),
-            status = Feature_PLAY_MODE.STATUS._win,
-            duration = Duration(),
-            action_type = Feature_PLAY_MODE.ACTION_TYPE._end,
-            type_mode = Feature_PLAY_MODE.TYPE_MODE._nomal,
-        });
+        if (LevelProgress.Reach(Mode.Normal, gm._level)) _report.NewHighest(gm._level);
+        _report.Ended(gm._level - 1, Feature_PLAY_MODE.STATUS._win);
     }
 
     /// <summary>Double reward video: the second half of the coins, the coins fly again and Next comes at once.</summary>
@@ -69,12 +57,9 @@ public sealed partial class LevelManager
         Click();
         Reward(pos, () =>
         {
-            if (_coinTextWin != null) _coinTextWin.text = "+" + Number(2 * _cointWin);
+            EndPopups.ShowDoubled(_coinTextWin, _cointWin, _btX2Coin, _btNextNormal, _btNextAfter);
             LaunchCoins();
             Game?.AddCoin(_cointWin);
-            _btX2Coin?.SetActive(false);
-            _btNextNormal?.SetActive(false);
-            _btNextAfter?.SetActive(true);
             Invoke(nameof(AddCoinText), 2f);
         });
     }
@@ -91,19 +76,6 @@ public sealed partial class LevelManager
         });
     }
 
-    /// <summary>
-    /// Asks for a rewarded video with <paramref name="reward"/> as what it grants; without a ready video and without
-    /// the network the no-network popup comes instead (false).
-    /// </summary>
-    private bool Reward(string pos, Action reward)
-    {
-        bool ready = Sdk.Ads?.IsRewardedVideoAvailable() ?? false;
-        if (!ready && Application.internetReachability == NetworkReachability.NotReachable)
-        {
-            _popupNotNetwork?.SetActive(true);
-            return false;
-        }
-        AdsManager._instance?.ShowReward(reward, pos);
-        return true;
-    }
+    /// <summary>Asks for a rewarded video that grants <paramref name="reward"/>, or shows the no-network popup (false).</summary>
+    private bool Reward(string pos, Action reward) => RewardedVideoGate.Show(pos, reward, _popupNotNetwork);
 }

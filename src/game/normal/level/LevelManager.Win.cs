@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Burrow.Platform;
 
 namespace Burrow.Game;
@@ -7,7 +6,10 @@ namespace Burrow.Game;
 public sealed partial class LevelManager
 {
     /// <summary>The zoom of the camera on the hero at the end of a level.</summary>
-    public const float EndZoom = 1.84f;
+    public const float EndZoom = EndCamera.Zoom;
+
+    /// <summary>Winning this level for the first time opens the Water mode (its invitation shows).</summary>
+    public const int WaterInvitationLevel = 10;
 
     /// <summary>The hero reached the goal (or the level was skipped): the win sequence, once.</summary>
     public void OnWin()
@@ -17,40 +19,43 @@ public sealed partial class LevelManager
         _levelStt = LevelStt.win;
     }
 
+    /// <summary>
+    /// The win sequence: confetti and the jingle, the reward, the win popup (or the rating prompt first), the next
+    /// level unlocked and saved, the interstitial and the report.
+    /// </summary>
     public IEnumerator WaitToWin()
     {
         yield return new WaitForSeconds(1.5f);
         var gm = Game;
+        int level = gm?._level ?? 1;
         _confettiFx?.SetActive(true);
         PlayClip(_audioWin);
-        int level = gm?._level ?? 1;
-        bool firstClear = PlayerPrefs.GetInt("LevelMax") == level;
-        _cointWin = firstClear ? Rng.Range(25, 35) : Rng.Range(2, 5);
-        if (_coinTextWin != null) _coinTextWin.text = "+" + Number(_cointWin);
-        Invoke(nameof(AddCoinText), 2.25f);
-        gm?.AddCoin(_cointWin);
-        if (PlayerPrefs.GetInt("CheckRate") == 0 && (level == 5 || level % 10 == 0)) _popupRate?.SetActive(true);
+        PayReward(LevelReward.WinCoins(LevelProgress.IsFirstClear(Mode.Normal, level)));
+        if (RatingDue(level)) _popupRate?.SetActive(true);
         else ShowWinPopup();
         DisableTut();
         foreach (var hint in _hintObj) if (hint != null) hint.SetActive(false);
         if (gm != null) gm._level += 1;
         AdsManager._instance?.ShowFullAds("win_game");
         int next = gm?._level ?? level + 1;
-        if (PlayerPrefs.GetInt("LevelMax") < next)
+        if (LevelProgress.Reach(Mode.Normal, next))
         {
-            PlayerPrefs.SetInt("LevelMax", next);
-            if (next == 10) _popupChangeSandMode?.SetActive(true);
-            ReportMaxLevel(next);
+            if (next == WaterInvitationLevel) _popupChangeSandMode?.SetActive(true);
+            _report.NewHighest(next);
         }
-        Tracker.LogEvent(new Feature_PLAY_MODE
-        {
-            eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode,
-            level = Number(next - 1),
-            status = Feature_PLAY_MODE.STATUS._win,
-            duration = Duration(),
-            action_type = Feature_PLAY_MODE.ACTION_TYPE._end,
-            type_mode = Feature_PLAY_MODE.TYPE_MODE._nomal,
-        });
+        _report.Ended(next - 1, Feature_PLAY_MODE.STATUS._win);
+    }
+
+    /// <summary>The rating prompt comes before the win popup at level 5 and every tenth level, until it was answered with five stars.</summary>
+    private static bool RatingDue(int level) => PlayerPrefs.GetInt("CheckRate") == 0 && (level == 5 || level % 10 == 0);
+
+    /// <summary>The reward shows in the win popup, reaches the balance now and the coin counter a while later.</summary>
+    private void PayReward(int coins)
+    {
+        _cointWin = coins;
+        EndPopups.ShowReward(_coinTextWin, coins);
+        Invoke(nameof(AddCoinText), 2.25f);
+        Game?.AddCoin(coins);
     }
 
     /// <summary>The win popup, its Next button after a while, and the camera on the hero (and the goal).</summary>
@@ -71,20 +76,13 @@ public sealed partial class LevelManager
         return new Vector3((goal.transform.position.X + h.X) / 2f, h.Y, 0f);
     }
 
-    public IEnumerator ActiveBtNext()
-    {
-        yield return new WaitForSeconds(2.5f);
-        if (_btX2Coin != null && _btX2Coin.activeSelf) _btNextNormal?.SetActive(true);
-    }
+    public IEnumerator ActiveBtNext() => EndPopups.ShowNextLater(_btX2Coin, _btNextNormal);
 
     /// <summary>Counts the coin text up to the balance over half a second.</summary>
     public void AddCoinText()
     {
         int coin = Game?._coin ?? 0;
-        Tween.Value(gameObject, coin - _cointWin, coin, 0.5f, v =>
-        {
-            if (_coinText != null) _coinText.text = Number((int)v);
-        });
+        EndPopups.CountCoinsUp(gameObject, _coinText, coin - _cointWin, coin);
     }
 
     /// <summary>
@@ -96,44 +94,14 @@ public sealed partial class LevelManager
         PlayerController.instance?.FreezePlayer();
         _cameraEff?.SetActive(false);
         if (_mainCamera == null) return;
-        var cam = _mainCamera;
-        Tween.Value(gameObject, cam.orthographicSize, EndZoom, 0.75f, v => { if (cam != null) cam.orthographicSize = v; }).SetEase(Ease.InQuad);
-        var rig = cam.transform.parent?.gameObject ?? cam.gameObject;
-        float lift = FocusLift();
-        Tween.Move(rig, new Vector3(_target.X, _target.Y + 0.25f - lift, rig.transform.position.Z), 0.75f).SetEase(Ease.InQuad).OnComplete(() =>
+        var rig = _mainCamera.transform.parent?.gameObject ?? _mainCamera.gameObject;
+        EndCamera.Close(gameObject, _mainCamera, rig, _target, EndZoom, EndCamera.OpenOne(_popupLose, _popupWin), () =>
         {
             if (_levelStt == LevelStt.win) LaunchCoins();
         });
     }
 
-    /// <summary>World units the target sits above the view's centre once zoomed: the middle of the room above the open end popup.</summary>
-    private float FocusLift()
-    {
-        var popup = _popupLose != null && _popupLose.activeSelf ? _popupLose : _popupWin != null && _popupWin.activeSelf ? _popupWin : null;
-        if (popup == null) return 0f;
-        return PopupLayout.FocusHeight(popup) * 2f * EndZoom / PopupLayout.CanvasSize.Y;
-    }
-
-    /// <summary>The reward coins start from their start point and fly to the coin counter.</summary>
-    private void LaunchCoins()
-    {
-        foreach (var coin in _listCoinMoving)
-        {
-            if (coin == null) continue;
-            if (_firstPosCoin != null) coin.transform.position = _firstPosCoin.position;
-            coin.SetActive(false);
-            coin.SetActive(true);
-        }
-    }
-
-    private void ReportMaxLevel(int max)
-    {
-        string text = Number(max);
-        Tracker.LogEvent(new Feature_MAX_LEVEL { eventName = Feature_MAX_LEVEL.EVENT_NAME.max_level, type_mode = Feature_MAX_LEVEL.TYPE_MODE._nomal, max_level = text });
-        Tracker.SetUserProperties(new USER_PROPERTIES { user_properties = USER_PROPERTIES.USER_PROPERTIES_TYPE.user_level, value = text });
-    }
-
-    private static string Duration() => ((int)(Time.time - _firstTime)).ToString(CultureInfo.InvariantCulture);
+    private void LaunchCoins() => EndPopups.LaunchCoins(_listCoinMoving, _firstPosCoin);
 
     private void PlayClip(AudioClip? clip)
     {

@@ -1,12 +1,20 @@
-using System.Globalization;
 using Burrow.Platform;
 
 namespace Burrow.Game;
 
 /// <summary>
-/// The screen around a Normal-mode level: the head-up display (progress of the group of five, coins, level title,
-/// lives and their refill clock, background, hint or skip button, tutorial texts), the level state, the win and
-/// lose sequences with their popups, rewards and reports, and the handlers of every button of the level's popups.
+/// The screen around a Normal-mode level: the head-up display, the level state, the win and lose sequences and the
+/// handlers of every button of the level's popups. The rules it follows are parts shared with the Water mode
+/// (<see cref="LevelHud"/>, <see cref="LevelReward"/>, <see cref="LevelProgress"/>, <see cref="LevelReport"/>,
+/// <see cref="RewardedVideoGate"/>, <see cref="EndPopups"/>, <see cref="EndCamera"/>); this class holds the
+/// scene's widgets and says when each part acts.
+/// <para>
+/// A level, start to end: a blocker is cleared (a pin pulled, a gate slid, an enemy killed) and takes its count off
+/// the hero's counters; when the way to the goal is clear the hero walks there (<see cref="PlayerController"/>);
+/// at the goal (<see cref="PlayerController.OnReachWinPoint"/>) his win routine calls <see cref="OnWin"/>, and
+/// <see cref="WaitToWin"/> is the win sequence. A hazard that kills him calls <see cref="OnLose"/> instead, and
+/// <see cref="WaitToLose"/> is the lose sequence. Only the first of the two acts.
+/// </para>
 /// </summary>
 public sealed partial class LevelManager : MonoBehaviour
 {
@@ -63,6 +71,9 @@ public sealed partial class LevelManager : MonoBehaviour
 
     private static GameManager? Game => GameManager._instane;
 
+    // The reports of this level (its start time is the one of every duration reported).
+    private readonly LevelReport _report = new(Mode.Normal);
+
     protected override void Awake()
     {
         _instance = this;
@@ -81,9 +92,9 @@ public sealed partial class LevelManager : MonoBehaviour
         gm?.ChangeMusic();
         if (AdsManager._instance != null) AdsManager._instance._dontShowFullAds = false;
         int level = gm?._level ?? 1;
-        ShowProgress(level);
-        if (_coinText != null) _coinText.text = Number(gm?._coin ?? 0);
-        if (_levelText != null) _levelText.text = "LEVEL " + Number(level);
+        LevelHud.ShowProgress(level, _mainTask, _mainTaskSprite, _blurProcess, _checkProcess, _iconTask, _iconTaskSprite, _highlightLevel);
+        LevelHud.ShowCoins(_coinText, gm?._coin ?? 0);
+        LevelHud.ShowLevel(_levelText, level);
         ChangeLife();
         AdsManager._instance?.LoadFullAds();
         _firstTime = Time.time;
@@ -94,57 +105,13 @@ public sealed partial class LevelManager : MonoBehaviour
         if (group < _effectBG.Length) _effectBG[group]?.SetActive(true);
         _btHint?.SetActive(level < FirstLevelWithSkip);
         _btSkip?.SetActive(level >= FirstLevelWithSkip);
-        Tracker.LogEvent(new Feature_PLAY_MODE
-        {
-            eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode,
-            level = Number(level),
-            action_type = Feature_PLAY_MODE.ACTION_TYPE._start,
-            type_mode = Feature_PLAY_MODE.TYPE_MODE._nomal,
-        });
-        if (PlayerPrefs.GetInt("FirstOpenGamePlay") == 0)
-        {
-            PlayerPrefs.SetInt("FirstOpenGamePlay", 1);
-            PlayerPrefs.Save(); // once per installation: the flag is on disk before the report goes out
-            Tracker.LogEvent(new Feature_LEVEL_USER { eventName = Feature_LEVEL_USER.EVENT_NAME.level_user, value = "0_startgame" });
-        }
-    }
-
-    /// <summary>The markers of the level's group of five: done ones dimmed and checked, the current one bigger and highlighted.</summary>
-    private void ShowProgress(int level)
-    {
-        int p = ((level - 1) % 5 + 5) % 5;
-        for (int i = 0; i < _mainTask.Length; i++)
-        {
-            var marker = _mainTask[i];
-            if (marker == null) continue;
-            var state = i < p ? 0 : i == p ? 1 : 2;
-            float s = state == 1 ? 0.9f : 0.75f;
-            marker.transform.localScale = new Vector3(s, s, 0f);
-            var image = marker.GetComponent<Image>();
-            if (image != null && state < _mainTaskSprite.Length) image.sprite = _mainTaskSprite[state];
-            if (state == 1 && _highlightLevel != null) _highlightLevel.anchoredPosition = marker.anchoredPosition;
-            if (i < _blurProcess.Length) _blurProcess[i]?.SetActive(state != 1);
-            if (i < _checkProcess.Length) _checkProcess[i]?.SetActive(state == 0);
-            if (i < _iconTask.Length && _iconTask[i] != null && _iconTaskSprite.Length > 0)
-            {
-                int last = _iconTaskSprite.Length - 1;
-                _iconTask[i]!.sprite = i == 4 || last == 0 ? _iconTaskSprite[last] : _iconTaskSprite[Rng.Range(0, last)];
-            }
-        }
+        _report.Started(level);
     }
 
     protected override void Update()
     {
         var gm = Game;
-        if (gm == null) return;
-        if (gm._countTimeLife > 0)
-        {
-            // Both clocks count down to the next life, as the menu's does.
-            string clock = ConvertToDateTime(LifeClock.ToNextLife(gm._lifeCount, gm._countTimeLife, gm._lifeMax, gm._timeSaveLife));
-            if (_countLifeTimeText != null) _countLifeTimeText.text = clock;
-            if (_loseCountLifeText != null && _loseCountLifeText.gameObject.activeInHierarchy) _loseCountLifeText.text = "+1 Life after " + clock;
-        }
-        else if (_countLifeTimeText != null && _countLifeTimeText.gameObject.activeSelf) _countLifeTimeText.gameObject.SetActive(false);
+        if (gm != null) LevelHud.ShowRefillClock(gm, _countLifeTimeText, _loseCountLifeText);
     }
 
     /// <summary>
@@ -155,28 +122,12 @@ public sealed partial class LevelManager : MonoBehaviour
     {
         if (IsDestroyed) return;
         int lives = Game?._lifeCount ?? 0;
-        for (int i = 0; i < _lifeImage.Length; i++)
-            if (_lifeImage[i] != null) _lifeImage[i]!.sprite = LifeSprite(i < lives);
+        LevelHud.ShowLives(_lifeImage, _lifeSprite, lives);
         if (_levelStt != LevelStt.lose || _popupLose == null || !_popupLose.activeInHierarchy) return;
         RefreshLosePopup();
         if (lives >= (Game?._lifeMax ?? 3)) _loseCountLifeText?.gameObject.SetActive(false);
     }
 
-    private Sprite? LifeSprite(bool full) => _lifeSprite.Length < 2 ? null : _lifeSprite[full ? 1 : 0];
-
-    /// <summary>
-    /// The refill clock text of <paramref name="t"/> seconds: "00:00:ss" under a minute, "00:mm:ss" under an hour,
-    /// "hh:mm:ss" up to a day, and "Nd hh:mm:ss" beyond.
-    /// </summary>
-    public static string ConvertToDateTime(int t)
-    {
-        t = Math.Max(0, t);
-        int s = t % 60, m = t / 60 % 60, h = t / 3600;
-        if (t >= 86401) return string.Create(CultureInfo.InvariantCulture, $"{t / 86400}d {h % 24:00}:{m:00}:{s:00}");
-        if (t >= 3600) return string.Create(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}");
-        if (t >= 60) return string.Create(CultureInfo.InvariantCulture, $"00:{m:00}:{s:00}");
-        return string.Create(CultureInfo.InvariantCulture, $"00:00:{s:00}");
-    }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The refill clock text of <paramref name="t"/> seconds (see <see cref="LevelHud.ClockText"/>).</summary>
+    public static string ConvertToDateTime(int t) => LevelHud.ClockText(t);
 }
