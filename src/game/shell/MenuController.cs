@@ -118,22 +118,26 @@ public sealed class MenuController : MonoBehaviour
         var gm = Game;
         gm?.ChangeSound("buttonClick");
         if (gm != null) gm.currentMode = mode;
-        _anim?.Play("OuttroButtonMainMenu", 0, 0f);
-        popup?.SetActive(true);
+        OpenOverMenu(popup);
     }
 
     public void OpenShopCharacter()
     {
         Game?.ChangeSound("buttonClick");
-        _anim?.Play("OuttroButtonMainMenu", 0, 0f);
-        _popupShopCharacter?.SetActive(true);
+        OpenOverMenu(_popupShopCharacter);
     }
 
     public void OpenShopCoin()
     {
         Game?.ChangeSound("buttonClick");
+        OpenOverMenu(_popupShopCoin);
+    }
+
+    /// <summary>A popup that takes the whole menu: the menu's buttons go out as it opens.</summary>
+    private void OpenOverMenu(GameObject? popup)
+    {
         _anim?.Play("OuttroButtonMainMenu", 0, 0f);
-        _popupShopCoin?.SetActive(true);
+        popup?.SetActive(true);
     }
 
     public void OpenSettings()
