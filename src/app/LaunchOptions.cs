@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Burrow.App;
 
-/// <summary>The command line of burrow-hero, parsed and checked. <see cref="Current"/> holds the options of this run.</summary>
+/// <summary>The command line of burrow-hero, parsed and checked.</summary>
 public sealed record LaunchOptions
 {
     public string? Scene { get; init; }
@@ -17,9 +17,6 @@ public sealed record LaunchOptions
     public (int W, int H)? Window { get; init; }
     public bool Help { get; init; }
     public bool DebugPhysics { get; init; }
-
-    /// <summary>The options of this run (set by Main before the game starts).</summary>
-    public static LaunchOptions Current { get; internal set; } = new();
 
     public const string Usage = """
         Usage: burrow-hero [options]

@@ -1,3 +1,4 @@
+using Burrow.Game;
 using Burrow.Platform;
 using Burrow.Platform.Desktop;
 
@@ -6,6 +7,13 @@ namespace Burrow.App;
 /// <summary>burrow-hero: parses the command line and runs the game in its desktop window.</summary>
 public static class Program
 {
+    /// <summary>Every developer scene --scene opens: the game's own, then the desktop's render test and house ads.</summary>
+    public static IReadOnlyList<(string Name, Action Build)> DeveloperScenes { get; } =
+        Burrow.Game.DeveloperScenes.All
+            .Append((RenderTestScene.Name, RenderTestScene.Build))
+            .Concat(HouseAdsScene.All)
+            .ToList();
+
     public static int Main(string[] args)
     {
         LaunchOptions o;
@@ -21,33 +29,23 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        LaunchOptions.Current = o;
-        Burrow.Game.GameSetup.AddDeveloperScene(RenderTestScene.Name, RenderTestScene.Build);
-        foreach (var (name, build) in HouseAdsScene.All) Burrow.Game.GameSetup.AddDeveloperScene(name, build);
         if (o.Scene != null)
         {
-            // Check the name before opening a window, on a throwaway registration.
-            Burrow.Game.GameSetup.Register();
-            if (SceneManager.GetBuildIndex(o.Scene) < 0)
+            // The name is checked before a window opens.
+            var scenes = GameSetup.SceneNames(DeveloperScenes);
+            if (!scenes.Contains(o.Scene, StringComparer.Ordinal))
             {
-                Console.Error.WriteLine($"burrow-hero: --scene: no scene named '{o.Scene}' (scenes: {string.Join(", ", SceneNames())})");
+                Console.Error.WriteLine($"burrow-hero: --scene: no scene named '{o.Scene}' (scenes: {string.Join(", ", scenes)})");
                 return 2;
             }
         }
-        string dataDir = o.DataDir ?? Application.DefaultDataPath();
+        var game = GameOptionsOf(o);
         return DesktopHost.Run(new DesktopRunOptions
         {
-            DataDir = dataDir,
-            Register = Burrow.Game.GameSetup.Register,
-            Configure = () =>
-            {
-                Application.forceOffline = o.Offline;
-                Application.isDeveloperBuild = o.Scene != null || o.Level != null || o.Frames != null || o.DebugPhysics;
-                DesktopSdk.Install(seed: o.Seed ?? 0);
-                Burrow.Game.GamePlayScene.StartLevel = o.Level;
-                Burrow.Game.GamePlayScene.Autoplay = o.Autoplay;
-            },
-            Scene = o.Scene ?? (o.Level != null ? Burrow.Game.GameManager.SceneGamePlay : null),
+            DataDir = o.DataDir ?? Application.DefaultDataPath(),
+            Register = () => GameSetup.Register(game, DeveloperScenes),
+            Configure = () => DesktopSdk.Install(seed: o.Seed ?? 0),
+            Scene = o.Scene ?? (o.Level != null ? GameManager.SceneGamePlay : null),
             Window = o.Window,
             Frames = o.Frames,
             Screenshot = o.Screenshot,
@@ -56,13 +54,12 @@ public static class Program
         });
     }
 
-    private static IEnumerable<string> SceneNames()
+    /// <summary>The game's settings for this command line; any of the developer flags makes a developer run.</summary>
+    public static GameOptions GameOptionsOf(LaunchOptions o) => new()
     {
-        for (int i = 0; ; i++)
-        {
-            string? n = SceneManager.GetSceneName(i);
-            if (n == null) yield break;
-            yield return n;
-        }
-    }
+        Offline = o.Offline,
+        Developer = o.Scene != null || o.Level != null || o.Frames != null || o.DebugPhysics,
+        StartLevel = o.Level,
+        Autoplay = o.Autoplay,
+    };
 }

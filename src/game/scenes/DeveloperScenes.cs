@@ -1,21 +1,18 @@
-using System.Runtime.CompilerServices;
-
 namespace Burrow.Game;
 
 /// <summary>
-/// Adds the developer scenes as soon as the game assembly is loaded, so <see cref="GameSetup.Register"/>
-/// finds them without knowing each one.
+/// The game's developer scenes, opened by name with --scene: the art gallery, the effects, the terrain, the dig
+/// sandbox (and its scripted drag) and the Normal mode's puzzle objects. A host adds its own after them.
 /// </summary>
-internal static class DeveloperScenes
+public static class DeveloperScenes
 {
-#pragma warning disable CA2255 // the game assembly registers its own developer scenes on load, on purpose
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register()
+    public static IReadOnlyList<(string Name, Action Build)> All { get; } = new (string, Action)[]
     {
-        GameSetup.AddDeveloperScene(GalleryScene.Name, GalleryScene.Build);
-        GameSetup.AddDeveloperScene(EffectsScene.Name, EffectsScene.Build);
-        GameSetup.AddDeveloperScene(DigSandboxScene.Name, DigSandboxScene.Build);
-        GameSetup.AddDeveloperScene(DigSandboxScene.DragName, DigSandboxScene.BuildWithDrag);
-    }
+        (GalleryScene.Name, GalleryScene.Build),
+        (EffectsScene.Name, EffectsScene.Build),
+        (TerrainDevScene.Name, TerrainDevScene.Build),
+        (DigSandboxScene.Name, DigSandboxScene.Build),
+        (DigSandboxScene.DragName, DigSandboxScene.BuildWithDrag),
+        (PuzzleObjectsScene.Name, PuzzleObjectsScene.Build),
+    };
 }

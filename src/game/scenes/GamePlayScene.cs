@@ -11,24 +11,19 @@ public static class GamePlayScene
     /// <summary>Half the height of the view, in world units (portrait 540 × 960).</summary>
     public const float ViewSize = 4.5f;
 
-    static GamePlayScene() => StaticRegistry.Register("GamePlayScene", () => { StartLevel = null; Autoplay = null; });
+    /// <summary>Builds the level the game state has chosen.</summary>
+    public static void Build() => Build(startLevel: null, autoplay: null);
 
-    /// <summary>A developer run's level (the command line's --level): the first build plays it instead of the saved one.</summary>
-    public static int? StartLevel { get; set; }
-
-    /// <summary>A developer run's autoplay (the command line's --autoplay): "solution" or "wrong", played in every level it opens.</summary>
-    public static string? Autoplay { get; set; }
-
-    public static void Build()
+    /// <summary>
+    /// Builds a level of a developer run: <paramref name="startLevel"/> (the command line's --level) is played instead
+    /// of the saved one, and <paramref name="autoplay"/> ("solution" or "wrong", --autoplay) plays its moves.
+    /// </summary>
+    public static void Build(int? startLevel, string? autoplay)
     {
         // A developer run that starts here has had no boot: the game state comes up without one.
         if (GameManager._instane == null) BootScene.CreateGame(runBoot: false);
-        if (StartLevel is int start)
-        {
-            // Woken after the game state, so the saved progress does not overwrite it.
-            new GameObject("DeveloperStartLevel").AddComponent<DeveloperStartLevel>()._level = start;
-            StartLevel = null;
-        }
+        // Woken after the game state, so the saved progress does not overwrite it.
+        if (startLevel is int start) new GameObject("DeveloperStartLevel").AddComponent<DeveloperStartLevel>()._level = start;
 
         var level = new GameObject("LevelManager");
         var lm = level.AddComponent<LevelManager>();
@@ -70,7 +65,7 @@ public static class GamePlayScene
         else Debug.LogError("The hero's template \"Player\" is not registered; the level has no hero");
 
         GamePlayHud.Build(lm);
-        if (Autoplay != null) map.gameObject.AddComponent<LevelAutoplay>()._wrong = Autoplay == "wrong";
+        if (autoplay != null) map.gameObject.AddComponent<LevelAutoplay>()._wrong = autoplay == "wrong";
     }
 
     private static void Background(LevelManager lm, Transform camera)

@@ -5,11 +5,23 @@ public static class GameScenes
 {
     public const string Boot = "Boot";
 
-    /// <summary>The scene builders, boot first. Each mode adds its scene here as it is built.</summary>
-    public static IEnumerable<(string Name, Action Build)> InBuildOrder()
+    /// <summary>The scene builders of a plain start, boot first.</summary>
+    public static IEnumerable<(string Name, Action Build)> InBuildOrder() => InBuildOrder(new GameOptions());
+
+    /// <summary>The scene builders of a run set up by <paramref name="options"/>, boot first. Each mode adds its scene here as it is built.</summary>
+    public static IEnumerable<(string Name, Action Build)> InBuildOrder(GameOptions options)
     {
-        yield return (Boot, BootScene.Build);
-        yield return (GameManager.SceneMainMenu, MainMenuScene.Build);
-        yield return (GameManager.SceneGamePlay, GamePlayScene.Build);
+        int? startLevel = options.StartLevel; // the first level of the run only
+        return new (string, Action)[]
+        {
+            (Boot, BootScene.Build),
+            (GameManager.SceneMainMenu, MainMenuScene.Build),
+            (GameManager.SceneGamePlay, () =>
+            {
+                int? level = startLevel;
+                startLevel = null;
+                GamePlayScene.Build(level, options.Autoplay);
+            }),
+        };
     }
 }

@@ -2,7 +2,10 @@ using Burrow.Platform;
 
 namespace Burrow.Game.Tests.Services;
 
-/// <summary>A remote configuration whose fetch either fails like an offline device or succeeds with <see cref="Served"/>.</summary>
+/// <summary>
+/// A remote configuration whose fetch either fails like an offline device or succeeds with <see cref="Served"/>,
+/// answered at once on the caller's thread, so the game has the answer in the next frame.
+/// </summary>
 internal sealed class FakeRemoteConfigSdk : IRemoteConfigSdk
 {
     public Dictionary<string, string>? Served;
@@ -24,16 +27,14 @@ internal sealed class FakeRemoteConfigSdk : IRemoteConfigSdk
     {
         Fetches++;
         LastExpiration = cacheExpiration;
-        return Task.Run(() =>
+        if (Served == null)
         {
-            if (Served == null)
-            {
-                Info = new ConfigInfo(LastFetchStatus.Failure, FetchFailureReason.Error, default, default);
-                throw new HttpRequestException("offline");
-            }
-            _fetched = new Dictionary<string, string>(Served);
-            Info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, default, new DateTime(2026, 5, 1, 12, 0, 0));
-        });
+            Info = new ConfigInfo(LastFetchStatus.Failure, FetchFailureReason.Error, default, default);
+            return Task.FromException(new HttpRequestException("offline"));
+        }
+        _fetched = new Dictionary<string, string>(Served);
+        Info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, default, new DateTime(2026, 5, 1, 12, 0, 0));
+        return Task.CompletedTask;
     }
 
     public bool Activate()

@@ -84,6 +84,16 @@ public sealed class RemoteConfigControlTests
     }
 
     [Fact]
+    public void The_check_and_the_fetch_are_answered_in_the_frames_after_the_start_however_long_they_take()
+    {
+        // The services start in the first frame, the dependency check is answered within it and the fetch in the
+        // next one: a count of frames, the same on every run, never a wait on the clock.
+        using var app = new ServicesFixture(Served("3"));
+        Assert.True(app.RemoteConfig.isDataFetched);
+        Assert.Equal(2, Time.frameCount);
+    }
+
+    [Fact]
     public void Only_a_successful_check_makes_the_sink_ready()
     {
         using var app = new ServicesFixture(Served("3"));

@@ -8,12 +8,13 @@ namespace Burrow.Game.Tests.Services;
 /// </summary>
 internal sealed class ServicesFixture : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "burrow-services-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The folder, the preferences, the fake SDKs and the clock (the same set-up as the other game fixtures).</summary>
+    public TestBed Bed { get; } = new("services") { PreferencesFile = "prefs.json" };
 
     public HeadlessHost Host { get; private set; } = null!;
-    public FakeAnalyticsSdk Analytics { get; private set; } = null!;
-    public FakeRemoteConfigSdk Remote { get; private set; } = null!;
-    public FakeAdsSdk Ads { get; private set; } = null!;
+    public FakeAnalyticsSdk Analytics => Bed.Analytics;
+    public FakeRemoteConfigSdk Remote => Bed.Remote;
+    public FakeAdsSdk Ads => Bed.Ads;
     public AdsManager AdsManager { get; private set; } = null!;
     public RemoteConfigControl RemoteConfig { get; private set; } = null!;
     public TrackerController Sink { get; private set; } = null!;
@@ -24,18 +25,10 @@ internal sealed class ServicesFixture : IDisposable
     public void Start(Dictionary<string, string>? served = null, bool offline = false, DependencyStatus status = DependencyStatus.Available)
     {
         Host = new HeadlessHost();
-        Directory.CreateDirectory(_folder);
-        Application.persistentDataPath = _folder;
-        Application.forceOffline = offline;
-        PlayerPrefs.Open(Path.Combine(_folder, "prefs.json"));
-        AppSettings.Current = AppSettings.Parse("""{"ads_app_key":"0a1b2c3d","mediation_platform":"house_ads"}""", "test", null, "none");
-        Analytics = new FakeAnalyticsSdk { Status = status };
-        Remote = new FakeRemoteConfigSdk { Served = served };
-        Ads = new FakeAdsSdk();
-        Sdk.Analytics = Analytics;
-        Sdk.RemoteConfig = Remote;
-        Sdk.Ads = Ads;
-        Sdk.Device = new FakeDevice();
+        Bed.Served = served;
+        Bed.Offline = offline;
+        Bed.AnalyticsStatus = status;
+        Bed.Install();
         var go = new GameObject("Services");
         Sink = go.AddComponent<TrackerController>();
         RemoteConfig = go.AddComponent<RemoteConfigControl>();
@@ -53,15 +46,16 @@ internal sealed class ServicesFixture : IDisposable
         Assert.True(RunUntil(() => RemoteConfig.dependencyStatus == Analytics.Status
             && (Analytics.Status != DependencyStatus.Available || FetchDone)), "the SDK answers did not come back");
 
-    /// <summary>Runs frames (giving background SDK work real time) until <paramref name="done"/> holds, for at most 5 s.</summary>
+    /// <summary>
+    /// Runs frames, at least one, until <paramref name="done"/> holds, for at most 5 s of game time. The fake SDKs
+    /// answer on the main thread within the frame, so every wait is counted in frames.
+    /// </summary>
     public bool RunUntil(Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < until)
+        for (int i = 0; i < 250; i++)
         {
             Host.Step();
             if (done()) return true;
-            Thread.Sleep(1);
         }
         return false;
     }
@@ -77,7 +71,7 @@ internal sealed class ServicesFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        Bed.Dispose();
     }
 }
 

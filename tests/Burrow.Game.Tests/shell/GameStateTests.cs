@@ -149,7 +149,7 @@ public sealed class GameStateTests : IDisposable
     public void PauseSavesAndQuitReportsThePlayTime()
     {
         _f.Boot();
-        Assert.True(_f.RunUntilReal(() => TrackerController.Instance is { sdkIsReady: true }));
+        Assert.True(_f.Host.RunUntil(() => TrackerController.Instance is { sdkIsReady: true }, 1f));
         _f.Game.AddCoin(250);
         Assert.Contains(("sort_currency_current", "250"), _f.Analytics.UserProperties);
         Assert.Equal(0, PlayerPrefs.GetInt("Coin"));
@@ -163,11 +163,11 @@ public sealed class GameStateTests : IDisposable
     public void TheBootReportIsSentOnTheFirstStartOnly()
     {
         _f.Boot();
-        Assert.True(_f.RunUntilReal(() => _f.Analytics.Named("level_user").Count > 0), "no boot report");
+        Assert.True(_f.Host.RunUntil(() => _f.Analytics.Named("level_user").Count > 0, 1f), "no boot report");
         Assert.Equal(new[] { "value=0_splash" }, _f.Analytics.Named("level_user")[0]);
         _f.Quit();
         _f.Boot();
-        Assert.True(_f.RunUntilReal(() => TrackerController.Instance is { sdkIsReady: true }));
+        Assert.True(_f.Host.RunUntil(() => TrackerController.Instance is { sdkIsReady: true }, 1f));
         _f.Host.RunFor(0.5f);
         Assert.DoesNotContain(_f.Analytics.Named("level_user"), e => e.Contains("value=0_splash"));
     }

@@ -124,11 +124,11 @@ public sealed class KilledRunTests : IDisposable
         });
         _f.Host.LoadScene(0);
         Assert.True(_f.Host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.SceneMainMenu, 3f), "the menu did not load");
-        Assert.True(_f.RunUntilReal(() => flagOnDisk != null), "no report in the first run");
+        Assert.True(_f.Host.RunUntil(() => flagOnDisk != null, 1f), "no report in the first run");
         Assert.True(flagOnDisk, $"{report} went out before {flag} was on disk");
 
         _f.ToMenu();
-        Assert.True(_f.RunUntilReal(() => TrackerController.Instance is { sdkIsReady: true }));
+        Assert.True(_f.Host.RunUntil(() => TrackerController.Instance is { sdkIsReady: true }, 1f));
         _f.Host.RunFor(0.5f);
         Assert.DoesNotContain(_f.Analytics.Named("level_user"), e => e.Contains("value=" + report));
     }

@@ -109,7 +109,7 @@ public sealed class MenuTests : IDisposable
     public void TheMenuReportIsSentOnTheFirstVisitOnly()
     {
         _f.ToMenu();
-        Assert.True(_f.RunUntilReal(() => _f.Analytics.Named("level_user").Any(e => e.Contains("value=0_menu"))));
+        Assert.True(_f.Host.RunUntil(() => _f.Analytics.Named("level_user").Any(e => e.Contains("value=0_menu")), 1f));
         _f.Quit();
         _f.ToMenu();
         _f.Host.RunFor(0.5f);

@@ -5,47 +5,31 @@ namespace Burrow.Game.Tests.Shell;
 
 /// <summary>
 /// The game started headless the way the desktop starts it: a data folder with the preference file, fake SDKs,
-/// the game's scenes plus stand-ins for the level scenes, and a wall clock the test sets. <see cref="Restart"/>
-/// quits and starts again over the same folder.
+/// the game's scenes plus stand-ins for the level scenes, and a wall clock the test sets. <see cref="Quit"/>
+/// then <see cref="Start"/> starts again over the same folder.
 /// </summary>
 internal sealed class ShellFixture : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "burrow-shell-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The folder, the preferences, the fake SDKs and the clock (the same set-up as the other game fixtures).</summary>
+    public TestBed Bed { get; } = new("shell");
 
     public HeadlessHost Host { get; private set; } = null!;
-    public ManualClock Clock { get; } = new(new DateTime(2026, 12, 23, 12, 0, 0));
-    public FakeAnalyticsSdk Analytics { get; private set; } = null!;
-    public FakeAdsSdk Ads { get; private set; } = null!;
-    public FakeNotifications Notifications { get; private set; } = null!;
-    public bool Offline { get; set; }
-    public bool SettingsOpen { get; set; } = true;
-    public int SettingsOpened => _services?.Opened ?? 0;
-    private FakeSystemServices? _services;
+    public ManualClock Clock => Bed.Clock;
+    public FakeAnalyticsSdk Analytics => Bed.Analytics;
+    public FakeAdsSdk Ads => Bed.Ads;
+    public FakeNotifications Notifications => Bed.Notifications;
+    public bool Offline { get => Bed.Offline; set => Bed.Offline = value; }
+    public bool SettingsOpen { get => Bed.SettingsOpen; set => Bed.SettingsOpen = value; }
+    public int SettingsOpened => Bed.Services?.Opened ?? 0;
 
-    public string PreferencesPath => Path.Combine(_folder, "preferences.json");
+    public string PreferencesPath => Bed.PreferencesPath;
 
     /// <summary>Starts the host and the prefs without loading a scene (a test may store values first).</summary>
     public ShellFixture Start()
     {
         Host = new HeadlessHost();
         BootScene.NormalLevelCount = () => BootScene.LimitLevel; // the shell is tested as a game of 50 levels
-        Directory.CreateDirectory(_folder);
-        Application.persistentDataPath = _folder;
-        Application.forceOffline = Offline;
-        _services = new FakeSystemServices { CanOpenSettings = SettingsOpen };
-        Application.services = _services;
-        PlayerPrefs.Open(PreferencesPath);
-        AppSettings.Current = AppSettings.Parse("""{"ads_app_key":"0a1b2c3d","mediation_platform":"house_ads"}""", "test", null, "none");
-        Analytics = new FakeAnalyticsSdk();
-        Ads = new FakeAdsSdk();
-        Notifications = new FakeNotifications();
-        Sdk.Analytics = Analytics;
-        Sdk.RemoteConfig = new FakeRemoteConfigSdk();
-        Sdk.Ads = Ads;
-        Sdk.Device = new FakeDevice();
-        Sdk.Notifications = Notifications;
-        GameManager.clock = Clock;
-        GameSetup.Register();
+        Bed.Install().RegisterGame();
         SceneManager.Register(GameManager.SceneGamePlay, () => new GameObject("Level stand-in"));
         SceneManager.Register(GameManager.SceneGamePlayWater, () => new GameObject("Water level stand-in"));
         return this;
@@ -71,15 +55,16 @@ internal sealed class ShellFixture : IDisposable
     public GameManager Game => GameManager._instane ?? throw new InvalidOperationException("no game manager");
     public MenuController Menu => EngineObject.FindObjectOfType<MenuController>() ?? throw new InvalidOperationException("no menu");
 
-    /// <summary>Runs frames, giving the SDKs' background answers real time, until <paramref name="done"/> holds (at most 5 s).</summary>
+    /// <summary>
+    /// Runs frames, at least one, until <paramref name="done"/> holds, for at most 5 s of game time. The fake SDKs answer
+    /// on the main thread within the frame, so this counts frames like <see cref="HeadlessHost.RunUntil"/> does.
+    /// </summary>
     public bool RunUntilReal(Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < until)
+        for (int i = 0; i < 250; i++)
         {
             Host.Step();
             if (done()) return true;
-            Thread.Sleep(1);
         }
         return false;
     }
@@ -112,6 +97,6 @@ internal sealed class ShellFixture : IDisposable
     public void Dispose()
     {
         try { Host?.Dispose(); } catch (InvalidOperationException) { }
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        Bed.Dispose();
     }
 }

@@ -25,7 +25,7 @@ public sealed class ShopTests : IDisposable
     public void BuyingNeedsThreeThousandCoins(int coins, bool bought)
     {
         var shop = OpenShop(coins);
-        Assert.True(_f.RunUntilReal(() => TrackerController.Instance is { sdkIsReady: true }));
+        Assert.True(_f.Host.RunUntil(() => TrackerController.Instance is { sdkIsReady: true }, 1f));
         shop.ClickCharacter(3);
         Assert.Equal("skin_pirate", shop._skeleton!.skinName);
         Assert.Equal("Appear_skin_pirate", shop._animCharacter!.GetCurrentStateName(0));

@@ -38,6 +38,24 @@ public sealed class MainThreadDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_task_already_done_or_finished_on_the_main_thread_continues_in_the_next_frame_every_time()
+    {
+        // Counted in frames, never in real time: the continuation is queued by the call (or by the completion), so
+        // the next frame runs it however busy the thread pool is.
+        var frames = new List<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            int expected = Time.frameCount + 1;
+            Task.FromResult(i).ContinueWithOnMainThread(_ => frames.Add(Time.frameCount - expected));
+            var pending = new TaskCompletionSource();
+            pending.Task.ContinueWithOnMainThread(_ => frames.Add(Time.frameCount - expected));
+            pending.SetResult();
+            _host.Step();
+        }
+        Assert.Equal(Enumerable.Repeat(0, 40), frames);
+    }
+
+    [Fact]
     public void Delayed_work_waits_its_time_and_a_failing_item_does_not_stop_the_rest()
     {
         var order = new List<string>();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Burrow.Platform;
 
 namespace Burrow.Game;
@@ -12,12 +11,7 @@ internal static class PuzzleObjectsScene
 {
     public const string Name = "PuzzleObjects";
 
-#pragma warning disable CA2255 // registers itself with the developer scenes when the game assembly loads
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => GameSetup.AddDeveloperScene(Name, Build);
-
-    private static void Build()
+    internal static void Build()
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().orthographicSize = 4.9f;

@@ -10,9 +10,6 @@ public static class TerrainDevScene
 {
     public const string Name = "TerrainTest";
 
-    /// <summary>Adds the scene to the developer scenes.</summary>
-    public static void Register() => GameSetup.AddDeveloperScene(Name, Build);
-
     public static void Build()
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };

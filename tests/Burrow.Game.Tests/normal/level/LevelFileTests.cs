@@ -1,3 +1,4 @@
+using Burrow.Game.Tests.Normal.Levels;
 using Burrow.Platform;
 
 namespace Burrow.Game.Tests.Normal.Level;
@@ -56,7 +57,7 @@ public sealed class LevelFileTests : IDisposable
     public void EveryShippedLevelBuildsWithoutAFault()
     {
         _f.Start();
-        for (int level = 1; level <= 9; level++)
+        for (int level = 1; level <= LevelSolutions.ShippedLevels; level++)
         {
             string text = Resources.LoadText(MapManager.FilePrefix + level)!;
             var list = JsonUtility.FromJson<ListDataObject>(text);
@@ -66,16 +67,10 @@ public sealed class LevelFileTests : IDisposable
         }
     }
 
+    public static TheoryData<int> ShippedLevels() => LevelSolutions.Levels();
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(ShippedLevels))]
     public void EveryPoolPoursItsDropsInsideItsChamberNotIntoTheRock(int level)
     {
         // One frame: the drops are where their pool put them, before the solver could push them out of the rock.

@@ -10,41 +10,28 @@ namespace Burrow.Game.Tests.Normal.Level;
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "burrow-level-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The folder, the preferences, the fake SDKs and the clock (the same set-up as the other game fixtures).</summary>
+    public TestBed Bed { get; } = new("level") { Settings = """{"ads_app_key":"0a1b2c3d","mediation_platform":"house_ads","store_page":"https://store.example/details?id="}""" };
 
     public HeadlessHost? HostOrNull { get; private set; }
     public HeadlessHost Host => HostOrNull ?? throw new InvalidOperationException("not started");
-    public FakeAnalyticsSdk Analytics { get; private set; } = null!;
-    public FakeAdsSdk Ads { get; private set; } = null!;
-    public ManualClock Clock { get; } = new(new DateTime(2026, 12, 23, 12, 0, 0));
-    public bool Offline { get; set; }
+    public FakeAnalyticsSdk Analytics => Bed.Analytics;
+    public FakeAdsSdk Ads => Bed.Ads;
+    public ManualClock Clock => Bed.Clock;
+    public bool Offline { get => Bed.Offline; set => Bed.Offline = value; }
 
     /// <summary>Starts the host and the prefs; "GamePlay" is not loaded yet.</summary>
     public LevelFixture Start()
     {
         HostOrNull = new HeadlessHost();
-        Directory.CreateDirectory(_folder);
-        Application.persistentDataPath = _folder;
-        Application.forceOffline = Offline;
-        Application.services = new FakeSystemServices();
-        PlayerPrefs.Open(Path.Combine(_folder, "preferences.json"));
-        AppSettings.Current = AppSettings.Parse("""{"ads_app_key":"0a1b2c3d","mediation_platform":"house_ads","store_page":"https://store.example/details?id="}""", "test", null, "none");
-        Analytics = new FakeAnalyticsSdk();
-        Ads = new FakeAdsSdk();
-        Sdk.Analytics = Analytics;
-        Sdk.RemoteConfig = new FakeRemoteConfigSdk();
-        Sdk.Ads = Ads;
-        Sdk.Device = new FakeDevice();
-        Sdk.Notifications = new FakeNotifications();
-        GameManager.clock = Clock;
-        GameSetup.Register();
+        Bed.Install().RegisterGame();
         return this;
     }
 
     /// <summary>Content files this test writes (level files) go to a folder of their own, art and the rest still come from the game's.</summary>
     public void UseLevelText(int level, string json)
     {
-        string root = Path.Combine(_folder, "content");
+        string root = Path.Combine(Bed.Folder, "content");
         if (!Directory.Exists(root))
         {
             Directory.CreateDirectory(root);
@@ -106,10 +93,10 @@ internal sealed class LevelFixture : IDisposable
     {
         try { HostOrNull?.Dispose(); } catch (InvalidOperationException) { }
         // The links to the game's content folders go first, so the folder's removal never reaches the game's files.
-        string root = Path.Combine(_folder, "content");
+        string root = Path.Combine(Bed.Folder, "content");
         if (Directory.Exists(root))
             foreach (var entry in Directory.EnumerateDirectories(root))
                 if (new DirectoryInfo(entry).LinkTarget != null) Directory.Delete(entry);
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        Bed.Dispose();
     }
 }

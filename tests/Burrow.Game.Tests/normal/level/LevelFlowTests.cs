@@ -1,3 +1,4 @@
+using Burrow.Game.Tests.Normal.Levels;
 using Burrow.Platform;
 
 namespace Burrow.Game.Tests.Normal.Level;
@@ -224,9 +225,10 @@ public sealed class LevelFlowTests : IDisposable
     [Fact]
     public void NextAfterTheLastShippedLevelShowsTheNoLevelPopup()
     {
-        _f.Play(9);
-        PlayerPrefs.SetInt("LevelMax", 12);
-        _f.Game._limitLevel = 9;
+        int last = LevelSolutions.ShippedLevels;
+        _f.Play(last);
+        PlayerPrefs.SetInt("LevelMax", last + 3);
+        _f.Game._limitLevel = last;
         _f.Level.OnWin();
         _f.Host.RunFor(4.5f);
         _f.Tap(_f.Level._btNextNormal!);
@@ -327,7 +329,7 @@ public sealed class ShippedLevelTests : IDisposable
     public void TheLevelLimitIsTheNumberOfShippedLevels()
     {
         _f.Play(3);
-        Assert.Equal(9, ShippedLevels.Count());
-        Assert.Equal(9, _f.Game._limitLevel);
+        Assert.Equal(LevelSolutions.ShippedLevels, ShippedLevels.Count());
+        Assert.Equal(LevelSolutions.ShippedLevels, _f.Game._limitLevel);
     }
 }

@@ -37,13 +37,7 @@ public sealed class KilledAfterAWinTests : IDisposable
         _f.Start();
         Sdk.Analytics = new WatchedAnalytics(_f.Analytics, watch);
         using (new BuildScope()) BootScene.CreateGame(runBoot: false);
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (TrackerController.Instance is not { sdkIsReady: true } && DateTime.UtcNow < until)
-        {
-            _f.Host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(TrackerController.Instance is { sdkIsReady: true }, "the analytics service never came up");
+        Assert.True(_f.Host.RunUntil(() => TrackerController.Instance is { sdkIsReady: true }, 1f), "the analytics service never came up");
     }
 
     [Fact]

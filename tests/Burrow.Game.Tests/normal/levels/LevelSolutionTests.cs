@@ -13,12 +13,7 @@ public sealed class LevelSolutionTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (int level = 1; level <= LevelSolutions.ShippedLevels; level++) data.Add(level);
-        return data;
-    }
+    public static TheoryData<int> Levels() => LevelSolutions.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]

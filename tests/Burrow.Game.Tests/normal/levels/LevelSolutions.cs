@@ -1,10 +1,33 @@
+using System.Globalization;
+using Burrow.Platform;
+
 namespace Burrow.Game.Tests.Normal.Levels;
 
 /// <summary>Every shipped level's solution and wrong first move, read from the game's content (solutions/Level_N).</summary>
 internal static class LevelSolutions
 {
-    /// <summary>The levels that ship with a solution file.</summary>
-    public const int ShippedLevels = 9;
+    /// <summary>
+    /// The levels that ship: the level files "Level_N.json" in the game's content folder, counted from the folder
+    /// itself (not by the game's own count), so adding a level needs no test edit.
+    /// </summary>
+    public static int ShippedLevels { get; } = CountLevelFiles();
+
+    /// <summary>Every shipped level's number, 1 first, for theories.</summary>
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (int level = 1; level <= ShippedLevels; level++) data.Add(level);
+        return data;
+    }
+
+    private static int CountLevelFiles()
+    {
+        string root = Resources.SourceContentRoot ?? Resources.ContentRoot;
+        int count = Directory.EnumerateFiles(root, MapManager.FilePrefix + "*.json")
+            .Count(f => int.TryParse(Path.GetFileNameWithoutExtension(f)[MapManager.FilePrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out _));
+        if (count == 0) throw new InvalidOperationException($"no level files in {root}");
+        return count;
+    }
 
     public static LevelScript Solution(int level) => Script(level, wrong: false);
 
