@@ -11,8 +11,26 @@ public static class DisplayCheck
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
 
-    /// <summary>Null when a window can be opened, else the reason in words.</summary>
-    public static string? Problem()
+    private static readonly Lazy<string?> Answer = new(Check);
+
+    /// <summary>
+    /// Null when a window can be opened, else the reason in words. Asked once per process: a display server that
+    /// is still starting gets a few tries over about two seconds, and every later caller hears the same answer.
+    /// </summary>
+    public static string? Problem() => Answer.Value;
+
+    private static string? Check()
+    {
+        string? problem = TryOnce();
+        for (int attempt = 1; problem != null && attempt < 10 && problem.StartsWith("no display: cannot connect", StringComparison.Ordinal); attempt++)
+        {
+            Thread.Sleep(200);
+            problem = TryOnce();
+        }
+        return problem;
+    }
+
+    private static string? TryOnce()
     {
         if (!OperatingSystem.IsLinux()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
