@@ -23,6 +23,8 @@ public static class GamePlayScene
     {
         // A developer run that starts here has had no boot: the game state comes up without one.
         if (GameManager._instane == null) BootScene.CreateGame(runBoot: false);
+        LevelTape.BeginLevel(); // before anything of the level draws a random number
+        new GameObject("MoveRecorder").AddComponent<MoveRecorder>();
         if (StartLevel is int start)
         {
             // Woken after the game state, so the saved progress does not overwrite it.
