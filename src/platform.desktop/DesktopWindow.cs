@@ -119,6 +119,7 @@ public sealed class DesktopWindow : IDisposable
         if (!IsFullscreen) _beforeFullscreen = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
         Raylib.ToggleBorderlessWindowed();
         if (!IsFullscreen) _beforeFullscreen = null;
+        Debug.Log(IsFullscreen ? "full screen" : "windowed");
     }
 
     /// <summary>The window's size and place as a window: in full screen, the ones it had before.</summary>

@@ -23,6 +23,7 @@ public sealed class QuitQuestion : MonoBehaviour
         var q = Find() ?? Build();
         GameManager._instane?.ChangeSound("buttonClick");
         q._popup?.SetActive(true);
+        Debug.Log("quit question asked");
     }
 
     /// <summary>Closes the question if it is open; false when it was not.</summary>

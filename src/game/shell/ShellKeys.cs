@@ -20,7 +20,11 @@ public sealed class ShellKeys : MonoBehaviour
             PlaySpeed.FramesPerFrame = 1;
             return;
         }
-        if (Input.GetKeyDown(KeyCode.M)) SoundSwitches.ToggleMute();
+        if (Input.GetKeyDown(KeyCode.M))
+        {
+            SoundSwitches.ToggleMute();
+            Debug.Log("M: sound and music switched");
+        }
         var lm = LevelManager._instance;
         if (lm == null || SceneManager.GetActiveScene().name != GameManager.SceneGamePlay)
         {
@@ -33,12 +37,13 @@ public sealed class ShellKeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.R))
         {
             pause?.Close();
+            Debug.Log("R: the level starts again");
             lm.BtReplayPlaying();
         }
         if (Input.GetKeyDown(KeyCode.Z) && Input.GetKey(KeyCode.LeftControl) && lm._levelStt != LevelManager.LevelStt.win)
         {
             pause?.Close();
-            LevelTape.Undo();
+            Debug.Log(LevelTape.Undo() ? $"Ctrl+Z: the last move is taken back" : "Ctrl+Z: nothing to take back");
         }
         PlaySpeed.FramesPerFrame = Input.GetKey(KeyCode.Space) && !GamePause.Paused ? FastForward : 1;
     }

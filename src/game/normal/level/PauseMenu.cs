@@ -48,6 +48,7 @@ public sealed class PauseMenu : MonoBehaviour
         ShowSwitches(lm);
         _popup.SetActive(true);
         GamePause.SetMenu(true);
+        Debug.Log(byAway ? "level paused (window away)" : "level paused");
     }
 
     /// <summary>Closes the menu and lets the level go on.</summary>
@@ -59,6 +60,7 @@ public sealed class PauseMenu : MonoBehaviour
         if (_pausedLevel && lm != null && lm._levelStt == LevelManager.LevelStt.pause) lm._levelStt = LevelManager.LevelStt.playing;
         _pausedLevel = false;
         GamePause.SetMenu(false);
+        Debug.Log("level resumed");
     }
 
     public void Toggle()
