@@ -16,16 +16,28 @@ public sealed class DesktopInput : IInputSource
     private readonly ButtonLatch[] _keys = Keys.Select(_ => new ButtonLatch()).ToArray();
     private Vector2 _mouseAt, _mouseDownAt;
 
+    /// <summary>True when the last read found the mouse moved, a button or key down, or the wheel turned.</summary>
+    internal bool Active { get; private set; }
+
     /// <summary>The letterbox of the current window (set by the session each frame).</summary>
     internal Letterbox Box { get; set; } = new(0, 0, 540, 960, 1);
 
     /// <summary>Reads the mouse and keys as the window's last event poll left them (once per draw).</summary>
     internal void Read()
     {
+        var before = _mouseAt;
         _mouseAt = Box.WindowToDesign(Raylib.GetMousePosition(), Screen.height);
-        _mouse.Read(Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _mouse.Read(down);
         if (_mouse.DownNow) _mouseDownAt = _mouseAt;
-        for (int i = 0; i < Keys.Length; i++) _keys[i].Read(Raylib.IsKeyDown(Keys[i].Key));
+        bool active = down || before != _mouseAt || Raylib.GetMouseWheelMove() != 0 || Raylib.GetTouchPointCount() > 0;
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            bool key = Raylib.IsKeyDown(Keys[i].Key);
+            _keys[i].Read(key);
+            active |= key;
+        }
+        Active = active;
     }
 
     void IInputSource.Poll(List<PointerSample> pointers, HashSet<KeyCode> keys)

@@ -23,6 +23,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DrawOrder _order = new();
     private readonly PhysicsDebugDrawer _physicsDebug;
     private bool _disposed;
+    private (int W, int H, Vector2 At)? _beforeFullscreen;
 
     /// <summary>The input source reading this window.</summary>
     public DesktopInput Input { get; } = new();
@@ -104,7 +105,61 @@ public sealed class DesktopWindow : IDisposable
         Input.Box = Box;
         Input.Read();
         _textures.WindowScale = Box.Scale;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        if (toggle && !KeyBlock.Active) ToggleFullscreen();
+    }
+
+    /// <summary>True while the window covers its screen (borderless full screen).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Switches between the window and full screen; the window comes back at the size and place it had.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) _beforeFullscreen = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+        Raylib.ToggleBorderlessWindowed();
+        if (!IsFullscreen) _beforeFullscreen = null;
+        Debug.Log(IsFullscreen ? "full screen" : "windowed");
+    }
+
+    /// <summary>The window's size and place as a window: in full screen, the ones it had before.</summary>
+    public (int W, int H, int X, int Y) Windowed
+    {
+        get
+        {
+            if (IsFullscreen && _beforeFullscreen is { } b) return (b.W, b.H, (int)b.At.X, (int)b.At.Y);
+            var at = Raylib.GetWindowPosition();
+            return (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+        }
+    }
+
+    /// <summary>True while the window has the keyboard focus and is not minimised.</summary>
+    public bool IsHere => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    /// <summary>Every screen's rectangle on the desktop.</summary>
+    public IEnumerable<(int X, int Y, int W, int H)> Screens()
+    {
+        int n = Raylib.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            yield return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+    }
+
+    /// <summary>Moves the window's top-left corner to a desktop point.</summary>
+    public void MoveTo(int x, int y) => Raylib.SetWindowPosition(x, y);
+
+    /// <summary>
+    /// A draw that shows nothing new: the window's events are read (input, close, focus) and the thread waits
+    /// until <paramref name="seconds"/> have passed since <paramref name="sinceTimestamp"/>, as a drawn frame would.
+    /// </summary>
+    public void Skip(long sinceTimestamp, double seconds)
+    {
+        double left = seconds - System.Diagnostics.Stopwatch.GetElapsedTime(sinceTimestamp).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+        Raylib.PollInputEvents();
+        _audio?.Update();
     }
 
     /// <summary>Draws the world and UI, optionally saves the frame as PNG, and shows it.</summary>

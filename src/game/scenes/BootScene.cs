@@ -75,6 +75,7 @@ public static class BootScene
         music.loop = true;
         var sound = go.AddComponent<AudioSource>();
         go.AddComponent<screenshot>();
+        go.AddComponent<ShellKeys>();
         var gm = go.AddComponent<GameManager>();
         gm._runBoot = runBoot;
         gm._limitLevel = NormalLevelCount();

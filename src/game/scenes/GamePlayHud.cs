@@ -22,6 +22,7 @@ internal static class GamePlayHud
         lm._btSkip = UiKit.Button("ButtonSkip", videoButtons.transform, ShellArt.ButtonPurple, new Vector2(150, BannerArea.Height + 66), new Vector2(200, 84), () => lm.OnSkip("skip_normal"), "SKIP", 32, ShellArt.Video, bottom).gameObject;
         lm._btSkip.SetActive(false);
         GamePlayPopups.Build(UiKit.Canvas("PopupCanvas", 5).transform, lm, coinTarget);
+        PauseMenuPopup.Build(UiKit.Canvas("PauseCanvas", 6).transform, lm);
         var hide = videoButtons.AddComponent<HideUnderPopups>();
         hide._group = videoButtons.GetComponent<CanvasGroup>();
         hide._popups = new[] { lm._popupWin, lm._popupLose, lm._popupOutOfLife, lm._popupOutLevel, lm._popupChangeSandMode, lm._popupRate, lm._popupNotNetwork };

@@ -22,6 +22,8 @@ public static class GamePlayScene
     {
         // A developer run that starts here has had no boot: the game state comes up without one.
         if (GameManager._instane == null) BootScene.CreateGame(runBoot: false);
+        LevelTape.BeginLevel(); // before anything of the level draws a random number
+        new GameObject("MoveRecorder").AddComponent<MoveRecorder>();
         // Woken after the game state, so the saved progress does not overwrite it.
         if (startLevel is int start) new GameObject("DeveloperStartLevel").AddComponent<DeveloperStartLevel>()._level = start;
 

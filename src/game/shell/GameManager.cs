@@ -133,7 +133,7 @@ public sealed class GameManager : MonoBehaviour
         if (RefillTime.TryRead(refill, out var fullAt))
         {
             (_lifeCount, _countTimeLife, float firstTickIn) = LifeClock.AtStart(now, fullAt, _lifeMax, _timeSaveLife);
-            if (_countTimeLife > 0) _tempTime = Time.time - (1f - firstTickIn); // a tick comes a second after the last
+            if (_countTimeLife > 0) _tempTime = Time.unscaledTime - (1f - firstTickIn); // a tick comes a second after the last
             // A clock moved back holds the wait to a full refill: the instant moves with it.
             _fullAt = fullAt > now.AddSeconds(_countTimeLife + 1) ? now.AddSeconds(_countTimeLife) : fullAt;
         }
@@ -280,9 +280,10 @@ public sealed class GameManager : MonoBehaviour
     protected override void Update()
     {
         if (_popupNotNetwork != null && _popupNotNetwork.activeInHierarchy && Input.GetKeyDown(KeyCode.Escape)) ClosePopup();
-        if (_countTimeLife < 1 || Time.time - _tempTime <= 1.0f) return;
+        // The refill clock ticks on unscaled time: a paused game still gets its lives back.
+        if (_countTimeLife < 1 || Time.unscaledTime - _tempTime <= 1.0f) return;
         _countTimeLife -= 1;
-        _tempTime = Time.time;
+        _tempTime = Time.unscaledTime;
         if (!LifeClock.LifeBack(_lifeCount, _countTimeLife, _lifeMax, _timeSaveLife)) return;
         _lifeCount += 1;
         LifeRefilled?.Invoke();

@@ -7,7 +7,7 @@ namespace Burrow.Game;
 /// <summary>
 /// The main menu: progress of both modes, the coin balance and the settings; Play starts the Normal mode at the
 /// highest level reached; the level selections, the skin shop and the coin, settings and out-of-life popups open
-/// from here. Esc closes the popup on top, or leaves the game when none is open.
+/// from here. Esc closes the popup on top, or asks before leaving the game when none is open.
 /// </summary>
 public sealed class MenuController : MonoBehaviour
 {
@@ -241,20 +241,20 @@ public sealed class MenuController : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) Back();
+        if (Input.GetKeyDown(KeyCode.Escape) && !KeyBlock.Active) Back();
     }
 
-    /// <summary>Closes the popup on top (the last one in drawing order that is open); with none open, leaves the game.</summary>
+    /// <summary>Closes the popup on top (the last one in drawing order that is open); with none open, asks before leaving the game.</summary>
     public void Back()
     {
+        if (QuitQuestion.Close()) return;
         var order = new[] { _popupSelectMap, _popupSelectMapWater, _popupShopCharacter, _popupShopCoin, _popupSettings, _popupOutOfLife, _popupNotNetwork };
         GameObject? top = null;
         foreach (var p in order.OrderBy(p => p == null ? -1 : p.transform.GetSiblingIndex()))
             if (p != null && p.activeInHierarchy && !IsClosing(p)) top = p;
         if (top == null)
         {
-            Game?.ChangeSound("buttonClick");
-            Application.Quit();
+            QuitQuestion.Ask();
             return;
         }
         if (top == _popupSelectMap || top == _popupSelectMapWater) top.GetComponent<SelectMapManager>()?.Close();

@@ -60,6 +60,8 @@ public sealed class HouseAdOverlay : MonoBehaviour
     {
         var s = _ads.Screen;
         if (s.Showing == HouseAdKind.RewardedVideo) _film.Play(s.Elapsed, s.Watched);
+        // Esc is the interstitial's close button, once that is shown.
+        if (s.Showing == HouseAdKind.Interstitial && Input.GetKeyDown(KeyCode.Escape)) s.Close();
     }
 
     private void Sync()

@@ -289,8 +289,12 @@ public sealed class Transform : Component
         _dirty = false;
     }
 
+    /// <summary>How many times any transform has changed since the process started (the window's "did anything move").</summary>
+    public static long Changes { get; private set; }
+
     private void MarkDirty()
     {
+        Changes++;
         _dirty = true;
         hasChanged = true;
         Version++;

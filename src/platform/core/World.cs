@@ -360,6 +360,9 @@ internal sealed class World
             if (!go.IsDestroyed && go.transform.parent == null && !go.SurvivesSceneLoads) DestroyObject(go);
         _pendingStart.RemoveAll(b => b.IsDestroyed);
         Compact();
+        // With nothing of the old scene left in it, the physics starts afresh: a scene's bodies then meet the same
+        // library state however many scenes came before, and the same moves give the same outcome.
+        if (ExistingService<PhysicsWorld2D>() is { BodyCount: 0, StaticColliderCount: 0 }) _services.Remove(typeof(PhysicsWorld2D));
         foreach (var go in _objects)
             if (go.SurvivesSceneLoads) SetSceneRecursive(go, Scene.Survivors);
         ActiveScene = new Scene(SceneManager.GetSceneName(index)!, index);

@@ -22,17 +22,23 @@ public sealed class FrameLoop
     }
 
     /// <summary>
-    /// Runs the game frames due by now (none, one or a few), at most <paramref name="limit"/> of them, and
-    /// fewer when the game asks to quit; returns how many ran.
+    /// Runs the game frames due by now (none, one or a few; each due frame is <see cref="PlaySpeed.FramesPerFrame"/>
+    /// game frames in a fast-forward), then those of a catch-up the game asked for; at most
+    /// <paramref name="limit"/> in all, and fewer when the game asks to quit; returns how many ran.
     /// </summary>
     public int Tick(int limit = int.MaxValue)
     {
         double now = _clock();
-        int due = _pacer.Advance(now - _last);
+        int due = _pacer.Advance(now - _last) * PlaySpeed.FramesPerFrame;
         _last = now;
         _host.SetRealTime(now - _start);
         int ran = 0;
         while (ran < due && ran < limit && !_host.QuitRequested)
+        {
+            _host.Frame();
+            ran++;
+        }
+        for (int extra = 0; extra < PlaySpeed.MaxCatchUpPerDraw && ran < limit && !_host.QuitRequested && PlaySpeed.IsCatchingUp; extra++)
         {
             _host.Frame();
             ran++;

@@ -60,7 +60,7 @@ public static class Input
         HeldBefore.Clear();
         foreach (var k in HeldNow) HeldBefore.Add(k);
         HeldNow.Clear();
-        source?.Poll(Samples, HeldNow);
+        (InputReplay.Source ?? source)?.Poll(Samples, HeldNow);
         Current.Clear();
         foreach (var s in Samples)
         {

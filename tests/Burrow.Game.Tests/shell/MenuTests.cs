@@ -158,7 +158,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void EscClosesThePopupOnTopThenLeaves()
+    public void EscClosesThePopupOnTopThenAsksBeforeLeaving()
     {
         MenuWith(2, coins: 100);
         var menu = _f.Menu;
@@ -179,7 +179,21 @@ public sealed class MenuTests : IDisposable
         _f.Host.RunFor(0.5f);
         Assert.False(menu._popupShopCoin.activeSelf);
         Assert.False(_f.Host.Host.QuitRequested);
+        // On the bare menu Esc asks first; Esc again takes the question back, and its Quit button leaves.
         _f.Host.Input.TapKey(KeyCode.Escape);
+        _f.Host.Step(2);
+        Assert.True(QuitQuestion.IsOpen);
+        Assert.False(_f.Host.Host.QuitRequested);
+        _f.Host.Input.TapKey(KeyCode.Escape);
+        _f.Host.Step(2);
+        Assert.False(QuitQuestion.IsOpen);
+        Assert.False(_f.Host.Host.QuitRequested);
+        _f.Host.Input.TapKey(KeyCode.Escape);
+        _f.Host.Step(2);
+        var quit = QuitQuestion.Find()!._popup!.GetComponentsInChildren<Button>().Single(b => b.name == "ButtonQuit");
+        var corners = new Vector3[4];
+        quit.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        _f.Host.Tap(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
         _f.Host.Step(2);
         Assert.True(_f.Host.Host.QuitRequested);
     }

@@ -64,6 +64,7 @@ public sealed class KeyControl : MonoBehaviour
     /// <summary>Pulls the pin.</summary>
     public void OnMouseDownEvent()
     {
+        LevelTape.NoteMove();
         _audioSource?.Play();
         _move = true;
         _timeMove = Time.time;

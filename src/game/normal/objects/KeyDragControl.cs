@@ -63,6 +63,7 @@ public sealed class KeyDragControl : MonoBehaviour
     /// <summary>Slides the bar to the other end point.</summary>
     public void OnMouseDownEvent()
     {
+        LevelTape.NoteMove();
         _audiosource?.Play();
         bool wasFirst = _isFirstPoint;
         if (_spritePoint == null || _firstPoint == null || _lastPoint == null)
