@@ -8,11 +8,12 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 namespace Burrow.Platform;
 
 /// <summary>
-/// A static polyline rebuilt because its new outline no longer fits its chain (many more points, or far
-/// fewer). The library wakes every body a new chain segment is paired with, which would wake a whole
-/// sleeping heap for a dig that left the ground under it where it was. So the sleeping bodies on the old
-/// chain are noted first, the new segments are paired at once, and afterwards those bodies sleep again
-/// unless they reach the stretch of the outline that really changed (see <see cref="OutlineChange"/>).
+/// A static polyline given new points, written into its chain or rebuilt. The library wakes every body a
+/// chain segment is newly paired with, and a line traced again pairs its segments anew all along it, which
+/// would wake a whole sleeping heap for a dig that left the ground under it where it was. So the sleeping
+/// bodies paired with the old line are noted first (after the pairs already due are made, so that their
+/// wakes stand), the new segments are paired at once, and those bodies sleep again unless they reach the
+/// stretch of the outline that really changed (see <see cref="OutlineChange"/>).
 /// </summary>
 internal sealed class ChainRetrace
 {
@@ -23,10 +24,36 @@ internal sealed class ChainRetrace
     private AVec _position;
     private float _angle;
 
-    /// <summary>Notes the old outline and its sleepers; false when the collider is not made of chains only.</summary>
-    public bool Begin(Collider2D c)
+    /// <summary>Makes the pairs already due, then notes the sleeping bodies paired with the line's body.</summary>
+    public void NoteSleepers(Body body)
     {
-        var body = c.OwnBody!;
+        var p = body.Position;
+        body.SetTransform(ref p, body.Rotation); // same place: only finds the pending pairs
+        _asleep.Clear();
+        for (var e = body.ContactList; e != null; e = e.Next)
+            if (!e.Other.Awake && e.Other.BodyType != BodyType.Static) _asleep.Add(e.Other);
+        _position = body.Position;
+        _angle = body.Rotation;
+    }
+
+    /// <summary>
+    /// Pairs the line's new segments now and wakes the noted bodies that reach the changed stretch (all of them
+    /// when the line moved as a whole); the others sleep again.
+    /// </summary>
+    public void Settle(Body body, OutlineChange change, bool moved)
+    {
+        moved |= body.Position != _position || body.Rotation != _angle;
+        var p = body.Position;
+        body.SetTransform(ref p, body.Rotation);
+        var box = change.Any ? PhysicsWorld2D.WorldBox(body, change.Box) : default;
+        foreach (var b in _asleep)
+            b.Awake = moved || (change.Any && Reaches(b, box));
+        _asleep.Clear();
+    }
+
+    /// <summary>Before a rebuild: notes the old outline and its sleepers; false when the collider is not made of chains only.</summary>
+    public bool BeginRebuild(Collider2D c)
+    {
         foreach (var f in c.Fixtures)
             if (f.Shape is not ChainShape) return false;
         _oldCount = c.Fixtures.Count;
@@ -36,31 +63,21 @@ internal sealed class ChainRetrace
             _old[k].Clear();
             _old[k].AddRange(((ChainShape)c.Fixtures[k].Shape).Vertices);
         }
-        _position = body.Position;
-        _angle = body.Rotation;
-        _asleep.Clear();
-        for (var e = body.ContactList; e != null; e = e.Next)
-            if (!e.Other.Awake && e.Other.BodyType != BodyType.Static) _asleep.Add(e.Other);
+        NoteSleepers(c.OwnBody!);
         return true;
     }
 
-    /// <summary>After the new chains are built: pairs them now, and puts back to sleep what the change does not reach.</summary>
-    public void End(Collider2D c)
+    /// <summary>After the rebuild: compares the new chains with the old outline and settles the noted bodies.</summary>
+    public void EndRebuild(Collider2D c)
     {
-        var body = c.OwnBody!;
         _change.Clear();
-        bool moved = body.Position != _position || body.Rotation != _angle || c.Fixtures.Count != _oldCount;
+        bool moved = c.Fixtures.Count != _oldCount;
         for (int k = 0; k < c.Fixtures.Count && !moved; k++)
         {
-            if (c.Fixtures[k].Shape is not ChainShape chain) { moved = true; break; }
-            _change.Compare(_old[k], chain.Vertices, Settings.LinearSlop);
+            if (c.Fixtures[k].Shape is not ChainShape chain) moved = true;
+            else _change.Compare(_old[k], chain.Vertices, Settings.LinearSlop);
         }
-        var p = body.Position;
-        body.SetTransform(ref p, body.Rotation); // finds the new segments' pairs (and wakes those bodies)
-        var box = _change.Any ? PhysicsWorld2D.WorldBox(body, _change.Box) : default;
-        foreach (var b in _asleep)
-            b.Awake = moved || (_change.Any && Reaches(b, box));
-        _asleep.Clear();
+        Settle(c.OwnBody!, _change, moved);
     }
 
     private static bool Reaches(Body b, AABB box)

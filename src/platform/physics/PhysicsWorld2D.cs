@@ -161,7 +161,7 @@ internal sealed partial class PhysicsWorld2D
         if (owner == null && c.OwnBody != null && c.Fixtures.Count > 0 && TryReshapeStatic(c)) return;
         bool keepStatic = owner == null && c.OwnBody != null;
         bool outgrown = keepStatic && c.Fixtures.Count > 0; // a static polyline's reshape did not fit
-        bool retrace = outgrown && _retrace.Begin(c);
+        bool retrace = outgrown && _retrace.BeginRebuild(c);
         DestroyFixtures(c, keepBody: keepStatic, wake: !retrace);
         Body body;
         if (owner != null)
@@ -190,7 +190,7 @@ internal sealed partial class PhysicsWorld2D
         c.EmitShapes(_sink);
         c.SyncedVersion = c.transform.Version;
         owner?.ApplyMass();
-        if (retrace) _retrace.End(c);
+        if (retrace) _retrace.EndRebuild(c);
         WakeAround(c);
     }
 
@@ -205,17 +205,16 @@ internal sealed partial class PhysicsWorld2D
         var map = Affine2.Relative(c.transform, p, angle);
         foreach (var f in c.Fixtures)
             if (f.IsSensor != c.isTrigger) return false; // a trigger switch is a new contact kind: rebuild
-        bool moved = body.Position != p || body.Rotation != angle;
+        _retrace.NoteSleepers(body);
         _sink.BeginReshape(body, c, map);
         c.EmitShapes(_sink);
         if (!_sink.EndReshape()) return false;
-        body.SetTransformIgnoreContacts(ref p, angle); // refits the segment boxes; new pairs are found in the step
+        body.SetTransformIgnoreContacts(ref p, angle); // refits the segment boxes
         // Sleeping bodies are not collided: one resting on the old line would hang in the air when it is
         // dug away. Wake the bodies paired with the stretch that changed (within the broad-phase margin of
         // a segment); a body the new line reaches beyond that margin is woken by the library when its new
         // pair is made. Ground traced again within the solver's slop leaves what rests on it asleep.
-        if (moved) WakeNeighbours(body, touchingOnly: false);
-        else if (_sink.Change.Any) WakeNear(body, _sink.Change.Box);
+        _retrace.Settle(body, _sink.Change, moved: false);
         c.BuiltMap = map;
         c.SyncedVersion = c.transform.Version;
         return true;
@@ -304,28 +303,6 @@ internal sealed partial class PhysicsWorld2D
         var body = c.Fixtures[0].Body;
         if (body.BodyType == BodyType.Dynamic) body.Awake = true;
         WakeNeighbours(body, touchingOnly: true); // a slope made slippery lets what rests on it slide
-    }
-
-    /// <summary>Wakes the sleeping bodies paired with <paramref name="body"/> whose boxes reach the given box (body coordinates).</summary>
-    public static void WakeNear(Body body, in AABB localBox)
-    {
-        var world = WorldBox(body, localBox);
-        for (var e = body.ContactList; e != null; e = e.Next)
-        {
-            var other = e.Other;
-            if (other.Awake || other.BodyType == BodyType.Static) continue;
-            if (Reaches(e.Contact, body, world)) other.Awake = true;
-        }
-    }
-
-    /// <summary>Whether the contact's fixture on the other body reaches the box.</summary>
-    private static bool Reaches(nkast.Aether.Physics2D.Dynamics.Contacts.Contact c, Body self, AABB world)
-    {
-        bool aIsOther = c.FixtureA.Body != self;
-        var f = aIsOther ? c.FixtureA : c.FixtureB;
-        var xf = f.Body.GetTransform(); // (the fixture's stored box is the one it was made with)
-        f.Shape.ComputeAABB(out var box, ref xf, aIsOther ? c.ChildIndexA : c.ChildIndexB);
-        return AABB.TestOverlap(ref box, ref world);
     }
 
     /// <summary>A box in body coordinates as a world box, grown by the margin a resting body keeps from a line.</summary>
