@@ -34,13 +34,19 @@ public class PinPuzzleBench
         for (int i = 0; i < 30; i++) yield return new Vector2(-1.2f + (i % 15) * 0.17f, PinY(k) + 0.15f + (i / 15) * 0.14f);
     }
 
-    /// <summary>A run of its own: how many of the 120 circles sleep after 600 steps (all four pins pulled by step 450).</summary>
+    /// <summary>
+    /// A run of its own: how many of the 120 circles sleep after 600 steps (the last pin is pulled at step 450),
+    /// and after how many steps all of them do.
+    /// </summary>
     [GlobalSetup]
     public void CountSleepers()
     {
         Build();
         for (int i = Warm; i < Warm + Timed; i++) StepOnce();
-        Console.WriteLine($"// PHYS pins {Impl} {Solver}: after {Warm + Timed} steps asleep {_asleep()}/120");
+        int asleep = _asleep(), step = Warm + Timed;
+        while (_asleep() < 120 && step < 2 * (Warm + Timed)) { StepOnce(); step++; }
+        Console.WriteLine($"// PHYS pins {Impl} {Solver}: after {Warm + Timed} steps asleep {asleep}/120; "
+            + (_asleep() == 120 ? $"all asleep after {step} steps" : $"{_asleep()}/120 after {step}"));
         _dispose();
     }
 

@@ -399,6 +399,8 @@ internal sealed partial class PhysicsWorld2D
 
             int subSteps = Math.Max(1, Physics2D.subStepCount);
             float h = dt / subSteps;
+            // With every body asleep and no new pairs due, the library's step would only walk its contacts.
+            bool idle = !AnyAwake() && !((TightBroadPhase)Aether.ContactManager.BroadPhase).HasMovedProxies;
             Settings.ContinuousPhysics = Physics2D.continuousCollision;
             long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
             for (int s = 0; s < subSteps; s++)
@@ -409,7 +411,7 @@ internal sealed partial class PhysicsWorld2D
                 _iterations.TOIVelocityIterations = Settings.TOIVelocityIterations;
                 _iterations.TOIPositionIterations = Settings.TOIPositionIterations;
                 _iterations.AutoClearForces = s == subSteps - 1; // a force acts through the whole step
-                Aether.Step(h, ref _iterations);
+                if (!idle) Aether.Step(h, ref _iterations);
                 Contacts.EndSubStep();
                 foreach (var rb in _bodies) if (rb.FreezesPosition) HoldFrozen(rb, restore: true);
             }
@@ -425,6 +427,16 @@ internal sealed partial class PhysicsWorld2D
         }
         Contacts.Dispatch();
         LastStepMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    private bool AnyAwake()
+    {
+        foreach (var rb in _bodies)
+        {
+            var b = rb.Body!;
+            if (b.Awake && b.Enabled && b.BodyType != BodyType.Static) return true;
+        }
+        return false;
     }
 
     /// <summary>Builds pending colliders and moves static colliders whose transforms changed.</summary>

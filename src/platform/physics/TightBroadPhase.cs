@@ -25,6 +25,9 @@ internal sealed class TightBroadPhase : IBroadPhase
     private BroadphaseDelegate? _pairs;
 
     public int ProxyCount => _proxyCount;
+
+    /// <summary>Whether boxes were added or moved since pairs were last reported (new contacts may be due).</summary>
+    public bool HasMovedProxies => _movedCount > 0;
     public int TreeHeight => _tree.Height;
 
     public static float Padding(in AABB box) =>
