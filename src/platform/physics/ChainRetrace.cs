@@ -27,8 +27,11 @@ internal sealed class ChainRetrace
     /// <summary>Makes the pairs already due, then notes the sleeping bodies paired with the line's body.</summary>
     public void NoteSleepers(Body body)
     {
-        var p = body.Position;
-        body.SetTransform(ref p, body.Rotation); // same place: only finds the pending pairs
+        if (((TightBroadPhase)body.World.ContactManager.BroadPhase).HasMovedProxies)
+        {
+            var p = body.Position;
+            body.SetTransform(ref p, body.Rotation); // same place: only finds the pending pairs
+        }
         _asleep.Clear();
         for (var e = body.ContactList; e != null; e = e.Next)
             if (!e.Other.Awake && e.Other.BodyType != BodyType.Static) _asleep.Add(e.Other);
@@ -40,11 +43,10 @@ internal sealed class ChainRetrace
     /// Pairs the line's new segments now and wakes the noted bodies that reach the changed stretch (all of them
     /// when the line moved as a whole); the others sleep again.
     /// </summary>
-    public void Settle(Body body, OutlineChange change, bool moved)
+    public void Settle(Body body, OutlineChange change, bool moved, AVec position, float angle)
     {
-        moved |= body.Position != _position || body.Rotation != _angle;
-        var p = body.Position;
-        body.SetTransform(ref p, body.Rotation);
+        moved |= position != _position || angle != _angle;
+        body.SetTransform(ref position, angle); // refits the segment boxes and pairs them
         var box = change.Any ? PhysicsWorld2D.WorldBox(body, change.Box) : default;
         foreach (var b in _asleep)
             b.Awake = moved || (change.Any && Reaches(b, box));
@@ -77,7 +79,8 @@ internal sealed class ChainRetrace
             if (c.Fixtures[k].Shape is not ChainShape chain) moved = true;
             else _change.Compare(_old[k], chain.Vertices, Settings.LinearSlop);
         }
-        Settle(c.OwnBody!, _change, moved);
+        var body = c.OwnBody!;
+        Settle(body, _change, moved, body.Position, body.Rotation);
     }
 
     private static bool Reaches(Body b, AABB box)

@@ -209,12 +209,11 @@ internal sealed partial class PhysicsWorld2D
         _sink.BeginReshape(body, c, map);
         c.EmitShapes(_sink);
         if (!_sink.EndReshape()) return false;
-        body.SetTransformIgnoreContacts(ref p, angle); // refits the segment boxes
         // Sleeping bodies are not collided: one resting on the old line would hang in the air when it is
         // dug away. Wake the bodies paired with the stretch that changed (within the broad-phase margin of
         // a segment); a body the new line reaches beyond that margin is woken by the library when its new
         // pair is made. Ground traced again within the solver's slop leaves what rests on it asleep.
-        _retrace.Settle(body, _sink.Change, moved: false);
+        _retrace.Settle(body, _sink.Change, moved: false, p, angle); // also refits the segment boxes
         c.BuiltMap = map;
         c.SyncedVersion = c.transform.Version;
         return true;
