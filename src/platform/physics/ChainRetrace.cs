@@ -46,10 +46,19 @@ internal sealed class ChainRetrace
     public void Settle(Body body, OutlineChange change, bool moved, AVec position, float angle)
     {
         moved |= position != _position || angle != _angle;
+        var contacts = body.World.ContactManager;
+        int before = contacts.ContactCount;
         body.SetTransform(ref position, angle); // refits the segment boxes and pairs them
-        var box = change.Any ? PhysicsWorld2D.WorldBox(body, change.Box) : default;
-        foreach (var b in _asleep)
-            b.Awake = moved || (change.Any && Reaches(b, box));
+        // No new contact, no wake by the library: only the changed stretch can need waking.
+        if (moved || change.Any || contacts.ContactCount != before)
+        {
+            var box = change.Any ? PhysicsWorld2D.WorldBox(body, change.Box) : default;
+            foreach (var b in _asleep)
+            {
+                bool wake = moved || (change.Any && Reaches(b, box));
+                if (b.Awake != wake) b.Awake = wake;
+            }
+        }
         _asleep.Clear();
     }
 
