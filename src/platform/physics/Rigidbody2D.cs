@@ -39,7 +39,7 @@ public sealed class Rigidbody2D : Component
     internal bool HasRotationMove;
     internal float RotationTarget;
     internal float RestTime;           // seconds at rest (see SleepGroups)
-    internal int RestStamp;            // the rest pass that last grouped this body
+    internal long RestStamp;           // the rest search that last reached this body (see SleepGroups)
     internal float Reach;              // farthest point of its shapes from its centre of mass
 
     /// <summary>Dynamic, kinematic or static.</summary>

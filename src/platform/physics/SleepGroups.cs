@@ -19,7 +19,7 @@ namespace Burrow.Platform;
 internal sealed class SleepGroups
 {
     private readonly List<Rigidbody2D> _stack = new(), _group = new();
-    private int _stamp;
+    private long _search, _passStart; // searches are numbered; a pass's are those from _passStart on
     private bool _anyRested;
 
     /// <summary>Counts one step of rest or motion for a body; call it after the solver, before drives are undone.</summary>
@@ -50,10 +50,10 @@ internal sealed class SleepGroups
         if (!_anyRested) return;
         _anyRested = false;
         float rested = Physics2D.timeToSleep;
-        _stamp++;
+        _passStart = _search + 1;
         foreach (var seed in bodies)
         {
-            if (seed.RestStamp == _stamp || seed.RestTime < rested) continue;
+            if (seed.RestStamp >= _passStart || seed.RestTime < rested) continue;
             if (Gather(seed, rested))
                 foreach (var rb in _group)
                 {
@@ -64,31 +64,38 @@ internal sealed class SleepGroups
         _group.Clear();
     }
 
-    /// <summary>Collects the seed's group into <see cref="_group"/>; true when all of it has rested long enough.</summary>
+    /// <summary>
+    /// Collects the seed's group into <see cref="_group"/>; true when all of it has rested long enough. The
+    /// search stops at the first body that has not, or that an earlier search of this pass has reached (which
+    /// means this group was already found awake): every body is looked at once per pass at most, and a group
+    /// that may sleep is always searched whole, whichever of its bodies the search starts from.
+    /// </summary>
     private bool Gather(Rigidbody2D seed, float rested)
     {
         _group.Clear();
         _stack.Clear();
-        seed.RestStamp = _stamp;
+        long search = ++_search;
+        seed.RestStamp = search;
         _stack.Add(seed);
-        bool rests = true;
         while (_stack.Count > 0)
         {
             var rb = _stack[^1];
             _stack.RemoveAt(_stack.Count - 1);
             _group.Add(rb);
-            if (rb.RestTime < rested) rests = false; // the whole group is still marked, so it is searched once
+            if (rb.RestTime < rested) return false;
             for (var e = rb.Body!.ContactList; e != null; e = e.Next)
             {
                 var c = e.Contact;
                 if (!c.IsTouching || !c.Enabled || c.FixtureA.IsSensor || c.FixtureB.IsSensor) continue;
                 var other = e.Other;
-                if (other.BodyType == BodyType.Static || other.Tag is not Rigidbody2D o || o.RestStamp == _stamp) continue;
-                o.RestStamp = _stamp;
+                if (other.BodyType == BodyType.Static || other.Tag is not Rigidbody2D o) continue;
+                if (o.RestStamp == search) continue;
+                if (o.RestStamp >= _passStart) return false; // an earlier search of this pass found its group awake
+                o.RestStamp = search;
                 _stack.Add(o);
             }
         }
-        return rests;
+        return true;
     }
 
     /// <summary>How far the body's shapes reach from its centre of mass (for the speed of a turning body).</summary>
