@@ -26,7 +26,9 @@ public enum EdgeChange
 /// which hold most of the 300 circles, get new points and the change is applied to the physics world. One
 /// step runs between measurements so the replaced edges carry live contacts (about 2,500, 70 touching).
 /// The measured operation is the edit together with the physics step after it, because that step is where
-/// much of an edit's cost lands (new contacts, woken bodies); the cleanup prints both parts apart.
+/// much of an edit's cost lands (new contacts, woken bodies); the cleanup prints both parts apart, and how
+/// many circles were awake before the edit and after its step (the heap is asleep when an edit lands, as a
+/// settled heap under a dig is in the game; the fresh blocks of the last case get time to fall asleep again).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 20, iterationCount: 100, invocationCount: 1)]
@@ -37,7 +39,9 @@ public class EdgeReplaceBench
     private RawCave? _raw;
     private int _flip;
     private Vector2[][] _shapesA = null!, _shapesB = null!;
+    private const int Resettle = 40;
     private readonly List<double> _editMs = new(), _stepMs = new();
+    private readonly List<int> _awakeBefore = new(), _awakeAfter = new();
     private bool _record;
 
     [Params(PhysicsImpl.Raw, PhysicsImpl.Engine)]
@@ -103,9 +107,20 @@ public class EdgeReplaceBench
     [IterationSetup]
     public void StepBetween()
     {
-        if (Change == EdgeChange.Outgrown && _engine != null) FreshBlock();
+        if (Change == EdgeChange.Outgrown && _engine != null)
+        {
+            // New colliders wake what they are paired with; let the heap fall asleep again, as a heap
+            // that a dig reaches in the game has, before the edit is timed.
+            FreshBlock();
+            for (int i = 0; i < Resettle; i++) StepOnce();
+        }
         StepOnce();
+        if (_record) _awakeBefore.Add(AwakeCircles());
     }
+
+    private int AwakeCircles() => _engine != null
+        ? _engine.CircleCount - _engine.AsleepCount
+        : _raw!.CircleCount - _raw.AsleepCount;
 
     /// <summary>Puts new 40-point edge colliders in place of the block's (chains built for exactly 40 points).</summary>
     private void FreshBlock()
@@ -133,6 +148,7 @@ public class EdgeReplaceBench
         if (!_record) return;
         _editMs.Add((t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
         _stepMs.Add((t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        _awakeAfter.Add(AwakeCircles());
     }
 
     private void Edit()
@@ -156,6 +172,8 @@ public class EdgeReplaceBench
         }
     }
 
+    private double MedianSum() => Median(_editMs.Zip(_stepMs, (a, b) => a + b).ToList());
+
     private static double Median(List<double> values)
     {
         var s = values.ToArray();
@@ -168,7 +186,9 @@ public class EdgeReplaceBench
     {
         Console.WriteLine($"// PHYS edges {Impl} {Change}: {_editMs.Count} edits, median edit {Median(_editMs):F3} ms + "
             + $"median next step {Median(_stepMs):F3} ms; worst edit {(_editMs.Count > 0 ? _editMs.Max() : 0):F3}, "
-            + $"worst step {(_stepMs.Count > 0 ? _stepMs.Max() : 0):F3}");
+            + $"worst step {(_stepMs.Count > 0 ? _stepMs.Max() : 0):F3}; median edit with its step {MedianSum():F3} ms; "
+            + $"circles awake before an edit {Median(_awakeBefore.Select(n => (double)n).ToList()):F0}, "
+            + $"after its step {Median(_awakeAfter.Select(n => (double)n).ToList()):F0} (of 300)");
         _engine?.Dispose();
         _raw?.Dispose();
     }

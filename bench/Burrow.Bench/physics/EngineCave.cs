@@ -9,9 +9,11 @@ public sealed class EngineCave : ICaveSim
     private readonly List<Rigidbody2D> _circles = new();
     public readonly List<EdgeCollider2D> Terrain = new();
 
-    public EngineCave(int circles, CaveSolver solver, List<Vector2[]>? lines = null)
+    /// <param name="ownSleep">False leaves sleeping to the physics library's rule alone (the engine's rule is switched off).</param>
+    public EngineCave(int circles, CaveSolver solver, List<Vector2[]>? lines = null, bool ownSleep = true)
     {
         _host = new GameHost(null, 1);
+        if (!ownSleep) Physics2D.sleepThreshold = 0f;
         Physics2D.continuousCollision = solver.Ccd;
         Physics2D.subStepCount = solver.SubSteps;
         Physics2D.velocityIterations = solver.VelocityIterations;
@@ -42,6 +44,8 @@ public sealed class EngineCave : ICaveSim
     }
 
     public int CircleCount => _circles.Count;
+
+    public int AsleepCount => _circles.Count(c => c.IsSleeping());
 
     /// <summary>The library world under the engine (for contact and sleep counts in probes).</summary>
     public nkast.Aether.Physics2D.Dynamics.World AetherWorld => PhysicsWorld2D.Current.Aether;

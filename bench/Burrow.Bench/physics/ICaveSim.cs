@@ -6,4 +6,7 @@ public interface ICaveSim : IDisposable
     void Step();
     int CircleCount { get; }
     void CirclePositions(Span<Vector2> into);
+
+    /// <summary>How many circles are asleep now.</summary>
+    int AsleepCount { get; }
 }

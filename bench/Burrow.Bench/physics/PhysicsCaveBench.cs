@@ -35,7 +35,8 @@ public readonly record struct CaveSolver(bool Ccd, int SubSteps, int VelocityIte
 /// (results per step). Most of those 500 are a heap that has settled, so the summary line gives the whole
 /// run and, apart, the active phase (the first 100 timed steps of each run, while drops still move), each
 /// with its median, mean and worst step pooled over all iterations; a separate run counts circles that
-/// crossed an edge.
+/// crossed an edge, and how many sleep after its 600 steps and how high the heaps stand (for the engine,
+/// also against the same scene with sleeping left to the library's own rule).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 1, iterationCount: Iterations, invocationCount: 1)]
@@ -78,7 +79,16 @@ public class PhysicsCaveBench
         }
         int escaped = 0;
         foreach (var p in a) if (p.Y < -0.01f || MathF.Abs(p.X) > 4.01f) escaped++;
-        Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: edge crossings {crossings}, outside the cave {escaped}");
+        var heap = HeapReport.Of(sim);
+        Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: edge crossings {crossings}, outside the cave {escaped}; "
+            + $"after {Warm + Timed} steps {heap}");
+        if (Impl != PhysicsImpl.Engine) return;
+        // The same scene with sleeping left to the library's rule: the heaps' height as they settle unfrozen.
+        using var unslept = new EngineCave(Circles, CaveSolver.Of(Solver), ownSleep: false);
+        for (int i = 0; i < Warm + Timed; i++) unslept.Step();
+        var reference = HeapReport.Of(unslept);
+        Console.WriteLine($"// PHYS cave {Circles} {Impl} {Solver}: library's sleep rule alone {reference}; "
+            + $"ours against it: {heap.Against(reference)}");
     }
 
     [IterationSetup]

@@ -18,6 +18,7 @@ public class PinPuzzleBench
     private Action _step = null!;
     private Action<int> _pull = null!;
     private Action _dispose = null!;
+    private Func<int> _asleep = null!;
     private int _stepNo;
 
     [Params(PhysicsImpl.Raw, PhysicsImpl.RawTight, PhysicsImpl.Engine)]
@@ -31,6 +32,22 @@ public class PinPuzzleBench
     private static IEnumerable<Vector2> CirclesOn(int k)
     {
         for (int i = 0; i < 30; i++) yield return new Vector2(-1.2f + (i % 15) * 0.17f, PinY(k) + 0.15f + (i / 15) * 0.14f);
+    }
+
+    /// <summary>
+    /// A run of its own: how many of the 120 circles sleep after 600 steps (the last pin is pulled at step 450),
+    /// and after how many steps all of them do.
+    /// </summary>
+    [GlobalSetup]
+    public void CountSleepers()
+    {
+        Build();
+        for (int i = Warm; i < Warm + Timed; i++) StepOnce();
+        int asleep = _asleep(), step = Warm + Timed;
+        while (_asleep() < 120 && step < 2 * (Warm + Timed)) { StepOnce(); step++; }
+        Console.WriteLine($"// PHYS pins {Impl} {Solver}: after {Warm + Timed} steps asleep {asleep}/120; "
+            + (_asleep() == 120 ? $"all asleep after {step} steps" : $"{_asleep()}/120 after {step}"));
+        _dispose();
     }
 
     [IterationSetup]
@@ -59,6 +76,8 @@ public class PinPuzzleBench
         Wall(-1.6f, 3, 0.2f, 6.2f);
         Wall(1.6f, 3, 0.2f, 6.2f);
         var pins = new Body[4];
+        var balls = new List<Body>();
+        _asleep = () => balls.Count(b => !b.Awake);
         for (int k = 0; k < 4; k++)
         {
             pins[k] = world.CreateBody(new AVec(0, PinY(k)), 0, BodyType.Kinematic);
@@ -72,6 +91,7 @@ public class PinPuzzleBench
                 b.Mass = 1;
                 b.Inertia = i0 / m0;
                 b.AngularDamping = 0.05f;
+                balls.Add(b);
             }
         }
         var it = new nkast.Aether.Physics2D.Dynamics.SolverIterations
@@ -104,6 +124,8 @@ public class PinPuzzleBench
         Physics2D.positionIterations = solver.PositionIterations;
         var circle = new PhysicsMaterial2D(0.6f, 0f);
         var pins = new Rigidbody2D[4];
+        var balls = new List<Rigidbody2D>();
+        _asleep = () => balls.Count(b => b.IsSleeping());
         using (new BuildScope())
         {
             void Wall(float x, float y, float w, float h)
@@ -126,7 +148,7 @@ public class PinPuzzleBench
                 {
                     var go = new GameObject("Ball");
                     go.transform.position = new Vector3(p, 0);
-                    go.AddComponent<Rigidbody2D>();
+                    balls.Add(go.AddComponent<Rigidbody2D>());
                     var c = go.AddComponent<CircleCollider2D>();
                     c.radius = 0.06f;
                     c.sharedMaterial = circle;

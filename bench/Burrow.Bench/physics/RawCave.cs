@@ -71,6 +71,7 @@ public sealed class RawCave : ICaveSim
         return n;
     }
     public int CircleCount => _circles.Count;
+    public int AsleepCount => _circles.Count(c => !c.Awake);
     public List<Body> Circles => _circles;
 
     public void Step()

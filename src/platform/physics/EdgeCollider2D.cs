@@ -1,10 +1,11 @@
 namespace Burrow.Platform;
 
 /// <summary>
-/// An open polyline collider (two-sided, no inside). Its points can be replaced at any time; bodies
-/// resting on it are woken. A new outline with as many points as before, or somewhat fewer, is updated in
-/// place (its contacts stay), which is much cheaper than a new collider. Adjacent points beyond either end
-/// give smooth joins with a neighbouring polyline.
+/// An open polyline collider (two-sided, no inside). Its points can be replaced at any time; sleeping bodies
+/// resting on a stretch the new line moved are woken, those on ground traced again where it was (any point
+/// count) sleep on. A new outline with as many points as before, or somewhat fewer, is updated in place (its
+/// contacts stay), which is much cheaper than a new collider. Adjacent points beyond either end give smooth
+/// joins with a neighbouring polyline.
 /// </summary>
 public sealed class EdgeCollider2D : Collider2D
 {

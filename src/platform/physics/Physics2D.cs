@@ -33,6 +33,8 @@ public static class Physics2D
         velocityIterations = 4;
         positionIterations = 2;
         subStepCount = 2;
+        sleepThreshold = 0.05f;
+        timeToSleep = 0.5f;
         queriesHitTriggers = true;
         queriesStartInColliders = true;
         drawColliders = false;
@@ -76,6 +78,15 @@ public static class Physics2D
             PhysicsWorld2D.Existing?.SetContinuous(value);
         }
     }
+
+    /// <summary>
+    /// A body slower than this (units per second; a turning body counts the speed of its outermost point)
+    /// is at rest. A group of touching bodies that all stay at rest for <see cref="timeToSleep"/> falls asleep.
+    /// </summary>
+    public static float sleepThreshold { get; set; }
+
+    /// <summary>Seconds a group of touching bodies must stay at rest before it falls asleep.</summary>
+    public static float timeToSleep { get; set; }
 
     /// <summary>Whether casts and overlap tests report triggers.</summary>
     public static bool queriesHitTriggers { get; set; }

@@ -30,6 +30,8 @@ internal sealed partial class PhysicsWorld2D
     private readonly List<Collider2D> _dirty = new();
     private readonly ShapeSink _sink = new();
     private readonly QueryAABBState _wake = new();
+    private readonly SleepGroups _sleep = new();
+    private readonly ChainRetrace _retrace = new();
     private SolverIterations _iterations;
     private bool _stepping;
 
@@ -79,6 +81,7 @@ internal sealed partial class PhysicsWorld2D
         }
         rb.Colliders.Clear();
         rb.Body = null;
+        WakeNeighbours(body, touchingOnly: true); // what rested on it falls
         Aether.Remove(body); // ends its contacts (exit events)
         int i = rb.Index;
         var last = _bodies[^1];
@@ -93,6 +96,7 @@ internal sealed partial class PhysicsWorld2D
     public void RefreshBodyType(Rigidbody2D rb)
     {
         if (rb.Body == null) return;
+        WakeNeighbours(rb.Body, touchingOnly: true); // the new type's contacts are made afresh
         rb.Body.BodyType = rb.AetherType;
         rb.Body.IgnoreCCD = rb.bodyType != RigidbodyType2D.Dynamic && !Physics2D.continuousCollision;
         rb.ApplyAll();
@@ -156,7 +160,8 @@ internal sealed partial class PhysicsWorld2D
         if (owner == null && c.OwnBody != null && c.Fixtures.Count > 0 && TryReshapeStatic(c)) return;
         bool keepStatic = owner == null && c.OwnBody != null;
         bool outgrown = keepStatic && c.Fixtures.Count > 0; // a static polyline's reshape did not fit
-        DestroyFixtures(c, keepBody: keepStatic);
+        bool retrace = outgrown && _retrace.BeginRebuild(c);
+        DestroyFixtures(c, keepBody: keepStatic, wake: !retrace);
         Body body;
         if (owner != null)
         {
@@ -184,6 +189,7 @@ internal sealed partial class PhysicsWorld2D
         c.EmitShapes(_sink);
         c.SyncedVersion = c.transform.Version;
         owner?.ApplyMass();
+        if (retrace) _retrace.EndRebuild(c);
         WakeAround(c);
     }
 
@@ -198,24 +204,25 @@ internal sealed partial class PhysicsWorld2D
         var map = Affine2.Relative(c.transform, p, angle);
         foreach (var f in c.Fixtures)
             if (f.IsSensor != c.isTrigger) return false; // a trigger switch is a new contact kind: rebuild
+        _retrace.NoteSleepers(body);
         _sink.BeginReshape(body, c, map);
         c.EmitShapes(_sink);
         if (!_sink.EndReshape()) return false;
-        body.SetTransformIgnoreContacts(ref p, angle); // refits the segment boxes; new pairs are found in the step
         // Sleeping bodies are not collided: one resting on the old line would hang in the air when it is
-        // dug away. Wake the bodies paired with the line (within the broad-phase margin of a segment); a
-        // body the new line reaches beyond that margin is woken by the library when its new pair is made.
-        // A line traced again within the solver's slop (the same ground) leaves sleeping piles asleep.
-        if (_sink.ReshapeShift > Settings.LinearSlop * Settings.LinearSlop)
-            for (var e = body.ContactList; e != null; e = e.Next)
-                if (e.Other.BodyType == BodyType.Dynamic && !e.Other.Awake) e.Other.Awake = true;
+        // dug away. Wake the bodies paired with the stretch that changed (within the broad-phase margin of
+        // a segment); a body the new line reaches beyond that margin is woken by the library when its new
+        // pair is made. Ground traced again within the solver's slop leaves what rests on it asleep.
+        _retrace.Settle(body, _sink.Change, moved: false, p, angle); // also refits the segment boxes
         c.BuiltMap = map;
         c.SyncedVersion = c.transform.Version;
         return true;
     }
 
-    private void DestroyFixtures(Collider2D c, bool keepBody)
+    private void DestroyFixtures(Collider2D c, bool keepBody, bool wake = true)
     {
+        // A removed fixture ends its contacts without waking anyone: what slept on it would hang in the air.
+        if (wake)
+            foreach (var f in c.Fixtures) WakeNeighbours(f.Body, touchingOnly: true, only: f);
         if (c.Owner != null)
         {
             var body = c.Owner.Body;
@@ -290,6 +297,53 @@ internal sealed partial class PhysicsWorld2D
     public void RefreshMaterial(Collider2D c)
     {
         foreach (var f in c.Fixtures) Configure(f, c);
+        if (c.Fixtures.Count == 0) return;
+        var body = c.Fixtures[0].Body;
+        if (body.BodyType == BodyType.Dynamic) body.Awake = true;
+        WakeNeighbours(body, touchingOnly: true); // a slope made slippery lets what rests on it slide
+    }
+
+    /// <summary>A box in body coordinates as a world box, grown by the margin a resting body keeps from a line.</summary>
+    public static AABB WorldBox(Body body, in AABB local)
+    {
+        const float margin = 2f * Settings.PolygonRadius;
+        var xf = body.GetTransform();
+        var lo = local.LowerBound;
+        var hi = local.UpperBound;
+        AABB box = default;
+        for (int k = 0; k < 4; k++)
+        {
+            var corner = new AVec((k & 1) == 0 ? lo.X : hi.X, (k & 2) == 0 ? lo.Y : hi.Y);
+            var w = nkast.Aether.Physics2D.Common.Transform.Multiply(ref corner, ref xf);
+            if (k == 0) box = new AABB(w, w);
+            else
+            {
+                box.LowerBound = new AVec(MathF.Min(box.LowerBound.X, w.X), MathF.Min(box.LowerBound.Y, w.Y));
+                box.UpperBound = new AVec(MathF.Max(box.UpperBound.X, w.X), MathF.Max(box.UpperBound.Y, w.Y));
+            }
+        }
+        box.LowerBound -= new AVec(margin, margin);
+        box.UpperBound += new AVec(margin, margin);
+        return box;
+    }
+
+    /// <summary>
+    /// Wakes the sleeping bodies in contact with <paramref name="body"/> (only with <paramref name="only"/>
+    /// when given): the library wakes a sleeping group when an awake body touches it, but not when its
+    /// support is removed, moved by code or changes what it collides with. The rest of the group wakes
+    /// with them in the next step.
+    /// </summary>
+    public static void WakeNeighbours(Body body, bool touchingOnly, Fixture? only = null)
+    {
+        for (var e = body.ContactList; e != null; e = e.Next)
+        {
+            var other = e.Other;
+            if (other.Awake || other.BodyType == BodyType.Static) continue;
+            var c = e.Contact;
+            if (touchingOnly && !c.IsTouching) continue;
+            if (only != null && c.FixtureA != only && c.FixtureB != only) continue;
+            other.Awake = true;
+        }
     }
 
     private void OnLayerChanged(GameObject go)
@@ -300,6 +354,7 @@ internal sealed partial class PhysicsWorld2D
             foreach (var f in c.Fixtures) Configure(f, c);
             var body = c.Fixtures[0].Body;
             if (body.BodyType == BodyType.Dynamic) body.Awake = true;
+            WakeNeighbours(body, touchingOnly: true); // a contact the new layer drops is dropped without waking
         }
     }
 
@@ -309,6 +364,8 @@ internal sealed partial class PhysicsWorld2D
         foreach (var b in Aether.BodyList)
             foreach (var f in b.FixtureList)
                 if (f.Tag is Collider2D c) Configure(f, c);
+        foreach (var rb in _bodies)
+            if (rb.Body!.BodyType == BodyType.Dynamic) rb.Body.Awake = true;
     }
 
     public void SetGravity(Vector2 g)
@@ -340,6 +397,8 @@ internal sealed partial class PhysicsWorld2D
 
             int subSteps = Math.Max(1, Physics2D.subStepCount);
             float h = dt / subSteps;
+            // With every body asleep and no new pairs due, the library's step would only walk its contacts.
+            bool idle = !AnyAwake() && !((TightBroadPhase)Aether.ContactManager.BroadPhase).HasMovedProxies;
             Settings.ContinuousPhysics = Physics2D.continuousCollision;
             long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
             for (int s = 0; s < subSteps; s++)
@@ -350,13 +409,14 @@ internal sealed partial class PhysicsWorld2D
                 _iterations.TOIVelocityIterations = Settings.TOIVelocityIterations;
                 _iterations.TOIPositionIterations = Settings.TOIPositionIterations;
                 _iterations.AutoClearForces = s == subSteps - 1; // a force acts through the whole step
-                Aether.Step(h, ref _iterations);
+                if (!idle) Aether.Step(h, ref _iterations);
                 Contacts.EndSubStep();
                 foreach (var rb in _bodies) if (rb.FreezesPosition) HoldFrozen(rb, restore: true);
             }
             LastSolveMs = (System.Diagnostics.Stopwatch.GetTimestamp() - s0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
-            foreach (var rb in _bodies) AfterStep(rb);
+            foreach (var rb in _bodies) AfterStep(rb, dt);
+            _sleep.Settle(_bodies);
             Contacts.EndStep();
         }
         finally
@@ -365,6 +425,16 @@ internal sealed partial class PhysicsWorld2D
         }
         Contacts.Dispatch();
         LastStepMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    private bool AnyAwake()
+    {
+        foreach (var rb in _bodies)
+        {
+            var b = rb.Body!;
+            if (b.Awake && b.Enabled && b.BodyType != BodyType.Static) return true;
+        }
+        return false;
     }
 
     /// <summary>Builds pending colliders and moves static colliders whose transforms changed.</summary>
@@ -394,12 +464,10 @@ internal sealed partial class PhysicsWorld2D
             MarkDirty(c); // scaled or mirrored: new shapes
             return;
         }
+        body.SetTransformIgnoreContacts(ref p, angle);
         // Sleeping bodies are not collided: one resting on the collider would hang in the air when it slides
         // away (a pin pulled from under a stone), and one it slides into would not be pushed. Wake both.
-        for (var e = body.ContactList; e != null; e = e.Next)
-            if (e.Other.BodyType == BodyType.Dynamic && !e.Other.Awake) e.Other.Awake = true;
-        body.SetTransformIgnoreContacts(ref p, angle);
-        body.Awake = true;
+        WakeNeighbours(body, touchingOnly: false);
         WakeAround(c);
     }
 
@@ -430,13 +498,16 @@ internal sealed partial class PhysicsWorld2D
             body.SetTransform(ref p, bodyAngle);
             Flush();
             rb.FrozenPosition = p;
-            if (rb.bodyType == RigidbodyType2D.Dynamic) body.Awake = true;
+            if (rb.bodyType != RigidbodyType2D.Static) body.Awake = true;
+            WakeNeighbours(body, touchingOnly: false);
             return;
         }
         if (turned)
         {
             var keep = body.Position;
             body.SetTransform(ref keep, bodyAngle);
+            body.Awake = true;
+            WakeNeighbours(body, touchingOnly: false);
         }
         if (!moved) return;
         // Sweep there during the step: the body pushes what is in the way and keeps falling on the other axis.
@@ -536,9 +607,10 @@ internal sealed partial class PhysicsWorld2D
         if (!rb.DriveX && !rb.DriveY) body.LinearVelocity = v;
     }
 
-    private void AfterStep(Rigidbody2D rb)
+    private void AfterStep(Rigidbody2D rb, float dt)
     {
         var body = rb.Body!;
+        _sleep.Track(rb, dt); // a drive's velocity counts as motion
         bool driven = rb.DriveX || rb.DriveY;
         if (driven)
         {

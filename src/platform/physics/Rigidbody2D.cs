@@ -38,6 +38,9 @@ public sealed class Rigidbody2D : Component
     internal Vector2 MoveTarget;
     internal bool HasRotationMove;
     internal float RotationTarget;
+    internal float RestTime;           // seconds at rest (see SleepGroups)
+    internal long RestStamp;           // the rest search that last reached this body (see SleepGroups)
+    internal float Reach;              // farthest point of its shapes from its centre of mass
 
     /// <summary>Dynamic, kinematic or static.</summary>
     public RigidbodyType2D bodyType
@@ -147,7 +150,10 @@ public sealed class Rigidbody2D : Component
         {
             if (_simulated == value) return;
             _simulated = value;
-            if (Body != null) Body.Enabled = value;
+            if (Body == null) return;
+            // Taken out of the world, its contacts go without a word: whatever rested on it falls.
+            if (!value) PhysicsWorld2D.WakeNeighbours(Body, touchingOnly: true);
+            Body.Enabled = value;
         }
     }
 
@@ -302,11 +308,15 @@ public sealed class Rigidbody2D : Component
 
     internal void ApplyMass()
     {
-        if (Body == null || Body.BodyType != BodyType.Dynamic) return;
-        Body.ResetMassData();
-        float m0 = Body.Mass, i0 = Body.Inertia;
-        Body.Mass = _mass;
-        if (!Body.FixedRotation && m0 > 0f && i0 > 0f) Body.Inertia = i0 * _mass / m0;
+        if (Body == null) return;
+        if (Body.BodyType == BodyType.Dynamic)
+        {
+            Body.ResetMassData();
+            float m0 = Body.Mass, i0 = Body.Inertia;
+            Body.Mass = _mass;
+            if (!Body.FixedRotation && m0 > 0f && i0 > 0f) Body.Inertia = i0 * _mass / m0;
+        }
+        Reach = SleepGroups.Reach(Body);
     }
 
     private void ApplyConstraints()

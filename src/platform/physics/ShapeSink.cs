@@ -49,11 +49,11 @@ internal sealed class ShapeSink
         _reshaping = true;
         _reshapeFailed = false;
         _reshapeIndex = 0;
-        ReshapeShift = 0f;
+        Change.Clear();
     }
 
-    /// <summary>The square of the largest distance a point moved in the last reshape.</summary>
-    public float ReshapeShift { get; private set; }
+    /// <summary>Where the lines written by the last reshape differ from the old ones (body coordinates).</summary>
+    public readonly OutlineChange Change = new();
 
     /// <summary>Whether every shape the collider emitted went into its existing fixtures.</summary>
     public bool EndReshape()
@@ -124,11 +124,8 @@ internal sealed class ShapeSink
         Subdivide(v, chain.Vertices.Count);
         // The fixture's own copy of the shape: its segments keep their indices, so live contacts carry on.
         var dst = chain.Vertices;
-        for (int i = 0; i < v.Count; i++)
-        {
-            ReshapeShift = MathF.Max(ReshapeShift, Sq(v[i] - dst[i]));
-            dst[i] = v[i];
-        }
+        Change.Compare(dst, v, nkast.Aether.Physics2D.Settings.LinearSlop);
+        for (int i = 0; i < v.Count; i++) dst[i] = v[i];
         if (before.HasValue) chain.PrevVertex = _map.Apply(before.Value);
         if (after.HasValue) chain.NextVertex = _map.Apply(after.Value);
         PhysicsWorld2D.Configure(_collider.Fixtures[k], _collider);

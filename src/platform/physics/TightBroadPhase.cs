@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -24,6 +25,9 @@ internal sealed class TightBroadPhase : IBroadPhase
     private BroadphaseDelegate? _pairs;
 
     public int ProxyCount => _proxyCount;
+
+    /// <summary>Whether boxes were added or moved since pairs were last reported (new contacts may be due).</summary>
+    public bool HasMovedProxies => _movedCount > 0;
     public int TreeHeight => _tree.Height;
 
     public static float Padding(in AABB box) =>
@@ -104,7 +108,12 @@ internal sealed class TightBroadPhase : IBroadPhase
     {
         // A pair of two moved proxies is reported by whichever queries first.
         if (leaf == _queryId || _isMoved[leaf]) return true;
-        _pairs!(Math.Min(leaf, _queryId), Math.Max(leaf, _queryId));
+        int a = Math.Min(leaf, _queryId), b = Math.Max(leaf, _queryId);
+        // The library looks for an existing contact by walking the second fixture's body's contacts: a
+        // terrain chain has hundreds, a drop a few. A contact with a chain always takes the chain as its
+        // first fixture whichever way the pair comes, so putting the chain first changes nothing else.
+        if (_tree.Proxy(b).Fixture?.Shape.ShapeType == ShapeType.Chain) (a, b) = (b, a);
+        _pairs!(a, b);
         return true;
     }
 
