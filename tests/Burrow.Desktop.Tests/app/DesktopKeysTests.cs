@@ -107,22 +107,7 @@ public sealed class DesktopKeysTests : IDisposable
 
         public static Game Start(string data, params string[] args)
         {
-            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "burrow-hero.dll"));
-            foreach (string a in args) psi.ArgumentList.Add(a);
-            psi.ArgumentList.Add("--data-dir");
-            psi.ArgumentList.Add(data);
-            psi.Environment.Remove("BURROW_OPEN");
-            var p = Process.Start(psi)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
+            var p = GameProcess.Start(data, args, _ => { });
             string window = Xdotool("search", "--sync", "--pid", p.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
             return new Game(p, Path.Combine(data, "burrow-hero.log"), window);
         }

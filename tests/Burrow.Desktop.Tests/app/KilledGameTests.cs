@@ -75,36 +75,19 @@ public sealed class KilledGameTests : IDisposable
     private sealed class GameRun : IDisposable
     {
         private readonly Process _process;
-        private readonly System.Text.StringBuilder _output = new();
+        private readonly System.Text.StringBuilder _output;
 
-        private GameRun(Process process) => _process = process;
+        private GameRun(Process process, System.Text.StringBuilder output) => (_process, _output) = (process, output);
 
         public static GameRun Start(string data, string? open, params string[] args)
         {
-            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            var output = new System.Text.StringBuilder();
+            var process = GameProcess.Start(data, args, line =>
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "burrow-hero.dll"));
-            foreach (string a in args) psi.ArgumentList.Add(a);
-            psi.ArgumentList.Add("--data-dir");
-            psi.ArgumentList.Add(data);
-            psi.Environment.Remove("BURROW_OPEN");
-            if (open != null) psi.Environment["BURROW_OPEN"] = open;
-            var run = new GameRun(Process.Start(psi)!);
-            run._process.OutputDataReceived += (_, e) => run.Note(e.Data);
-            run._process.ErrorDataReceived += (_, e) => run.Note(e.Data);
-            run._process.BeginOutputReadLine();
-            run._process.BeginErrorReadLine();
-            return run;
-        }
-
-        private void Note(string? line)
-        {
-            if (line == null) return;
-            lock (_output) _output.AppendLine(line);
+                if (line == null) return;
+                lock (output) output.AppendLine(line);
+            }, open);
+            return new GameRun(process, output);
         }
 
         private string Output()

@@ -100,17 +100,5 @@ public sealed class FrameRateTests
     private static int HeadlessFrames(float seconds) => Math.Max(1, (int)MathF.Ceiling(seconds / GameHost.FrameSeconds - 1e-4f));
 
     /// <summary>Every body's place, turn and speeds, bit for bit, in creation order.</summary>
-    private static string WorldHash()
-    {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var bytes = new List<byte>();
-        foreach (var rb in EngineObject.FindObjectsOfType<Rigidbody2D>(includeInactive: true))
-        {
-            bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(rb.name));
-            foreach (float v in new[] { rb.position.X, rb.position.Y, rb.rotation, rb.velocity.X, rb.velocity.Y, rb.angularVelocity })
-                bytes.AddRange(BitConverter.GetBytes(v));
-        }
-        sha.AppendData(bytes.ToArray());
-        return $"{Time.frameCount} frames, {EngineObject.FindObjectsOfType<Rigidbody2D>(true).Length} bodies: {Convert.ToHexString(sha.GetHashAndReset())}";
-    }
+    private static string WorldHash() => $"{Time.frameCount} frames, {WorldState.BodiesHash()}";
 }

@@ -196,19 +196,7 @@ public sealed class LevelKeysTests : IDisposable
     }
 
     /// <summary>Every body's place, turn and speeds, bit for bit, in creation order.</summary>
-    private static string WorldHash()
-    {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var bytes = new List<byte>();
-        foreach (var rb in EngineObject.FindObjectsOfType<Rigidbody2D>(includeInactive: true))
-        {
-            bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(rb.name));
-            foreach (float v in new[] { rb.position.X, rb.position.Y, rb.rotation, rb.velocity.X, rb.velocity.Y, rb.angularVelocity })
-                bytes.AddRange(BitConverter.GetBytes(v));
-        }
-        sha.AppendData(bytes.ToArray());
-        return $"{EngineObject.FindObjectsOfType<Rigidbody2D>(true).Length} bodies: {Convert.ToHexString(sha.GetHashAndReset())}";
-    }
+    private static string WorldHash() => WorldState.BodiesHash();
 
     /// <summary>Where every pin and gate is.</summary>
     private static string PinsHash() => string.Join(";",
