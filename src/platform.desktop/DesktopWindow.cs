@@ -47,6 +47,13 @@ public sealed class DesktopWindow : IDisposable
     internal (int Art, int Targets, int Meshes, long TextureBytes, long MeshBytes) Held =>
         (_textures.ArtTextures, _textures.Targets, _meshes.Held, _textures.Bytes, _meshes.Bytes);
 
+    /// <summary>Draws after which art nobody drew is freed (tests shorten it).</summary>
+    internal int FreeUnusedArtAfterDraws
+    {
+        get => _textures.FreeUnusedAfterDraws;
+        set => _textures.FreeUnusedAfterDraws = value;
+    }
+
     /// <summary>The memory log line (also written every 3,000 draws).</summary>
     public string MemoryLine => _memory.Line();
 

@@ -12,7 +12,15 @@ namespace Burrow.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
-    private readonly Dictionary<string, (RL.Texture2D Tex, float Scale)> _art = new();
+    /// <summary>A rasterised piece of art, its raster scale and the draw it was last asked for in.</summary>
+    private sealed class Cached(RL.Texture2D tex, float scale, long lastDraw)
+    {
+        public readonly RL.Texture2D Tex = tex;
+        public readonly float Scale = scale;
+        public long LastDraw = lastDraw;
+    }
+
+    private readonly Dictionary<string, Cached> _art = new();
     private sealed class TargetBox
     {
         public RenderTexture2D Target;
@@ -20,7 +28,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     private readonly ConditionalWeakTable<RenderTexture, TargetBox> _targets = new();
     private readonly List<(WeakReference<RenderTexture> Owner, TargetBox Box)> _targetList = new();
-    private readonly Dictionary<string, (RL.Texture2D Tex, float Scale)> _sized = new();
+    private readonly Dictionary<string, Cached> _sized = new();
+    private readonly List<string> _unused = new();
+    private long _draw;
     private readonly HashSet<string> _failed = new();
 
     public RL.Texture2D White { get; }
@@ -90,16 +100,20 @@ internal sealed unsafe class GpuTextures : IDisposable
         float want = MathF.Min(SizedScale(windowPixelsPerArtPixel * Oversample), LargestScale(art.width, art.height, ViewPixels));
         bool have = _sized.TryGetValue(art.artName, out var old);
         // Only ever grows, so a sprite popping in from nothing is rasterised a few times at most.
-        if (have && old.Scale >= want) return old.Tex;
+        if (have && old!.Scale >= want)
+        {
+            old.LastDraw = _draw;
+            return old.Tex;
+        }
         if (_failed.Contains(art.artName)) return White;
         var tex = Load(art, want, mipmaps: false);
         if (tex == null)
         {
             _failed.Add(art.artName);
-            return have ? old.Tex : White;
+            return have ? old!.Tex : White;
         }
-        if (have) Raylib.UnloadTexture(old.Tex);
-        _sized[art.artName] = (tex.Value, want);
+        if (have) Raylib.UnloadTexture(old!.Tex);
+        _sized[art.artName] = new Cached(tex.Value, want, _draw);
         return tex.Value;
     }
 
@@ -141,10 +155,22 @@ internal sealed unsafe class GpuTextures : IDisposable
         get
         {
             long b = 0;
-            foreach (var (t, _) in _art.Values) b += TextureBytes(t);
-            foreach (var (t, _) in _sized.Values) b += TextureBytes(t);
+            foreach (var c in _art.Values) b += TextureBytes(c.Tex);
+            foreach (var c in _sized.Values) b += TextureBytes(c.Tex);
             foreach (var (_, box) in _targetList) b += 8L * box.Target.Texture.Width * box.Target.Texture.Height;
             return b + TextureBytes(White) + TextureBytes(Dot);
+        }
+    }
+
+    private void FreeUnused(Dictionary<string, Cached> cache)
+    {
+        _unused.Clear();
+        foreach (var (name, c) in cache)
+            if (_draw - c.LastDraw > FreeUnusedAfterDraws) _unused.Add(name);
+        foreach (var name in _unused)
+        {
+            Raylib.UnloadTexture(cache[name].Tex);
+            cache.Remove(name);
         }
     }
 
@@ -155,9 +181,24 @@ internal sealed unsafe class GpuTextures : IDisposable
         return t.Mipmaps > 1 ? b * 4 / 3 : b;
     }
 
-    /// <summary>Frees the targets of render textures the game released or let go (once a frame).</summary>
+    /// <summary>
+    /// Draws after which art nobody asked for is freed (about half a minute at 50 frames a second): the menu's art
+    /// while a level is played, the last level's while the next one is. It is rasterised again if it comes back.
+    /// </summary>
+    public int FreeUnusedAfterDraws { get; set; } = 1500;
+
+    /// <summary>
+    /// Once a frame: frees the targets of render textures the game released or let go and, every so often, art not
+    /// drawn for <see cref="FreeUnusedAfterDraws"/> draws.
+    /// </summary>
     public void Sweep()
     {
+        _draw++;
+        if (_draw % Math.Max(1, Math.Min(250, FreeUnusedAfterDraws / 4)) == 0)
+        {
+            FreeUnused(_art);
+            FreeUnused(_sized);
+        }
         for (int i = _targetList.Count - 1; i >= 0; i--)
         {
             var (owner, box) = _targetList[i];
@@ -176,7 +217,11 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (_art.TryGetValue(art.artName, out var have))
         {
             float ratio = want / have.Scale;
-            if (ratio is > 0.75f and < 1.34f) return have.Tex;
+            if (ratio is > 0.75f and < 1.34f)
+            {
+                have.LastDraw = _draw;
+                return have.Tex;
+            }
             Raylib.UnloadTexture(have.Tex);
             _art.Remove(art.artName);
         }
@@ -187,7 +232,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             _failed.Add(art.artName);
             return White;
         }
-        _art[art.artName] = (tex.Value, want);
+        _art[art.artName] = new Cached(tex.Value, want, _draw);
         return tex.Value;
     }
 
@@ -227,9 +272,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (tex, _) in _art.Values) Raylib.UnloadTexture(tex);
+        foreach (var c in _art.Values) Raylib.UnloadTexture(c.Tex);
         _art.Clear();
-        foreach (var (tex, _) in _sized.Values) Raylib.UnloadTexture(tex);
+        foreach (var c in _sized.Values) Raylib.UnloadTexture(c.Tex);
         _sized.Clear();
         foreach (var (_, box) in _targetList) Raylib.UnloadRenderTexture(box.Target);
         _targetList.Clear();

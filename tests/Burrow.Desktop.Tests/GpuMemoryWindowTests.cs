@@ -88,12 +88,46 @@ public sealed class GpuMemoryWindowTests
             // A camera zoomed well into a background: one frame of this used to keep a 4096 × 2880 raster.
             bg.transform.localScale = new Vector3(8f, 8f, 1f);
         });
+        var before = Held(); // what earlier tests left
         _w.Frames(host, 3);
-        var (art, _, _, bytes, _) = Held();
+        var after = Held();
+        long bytes = after.TextureBytes - before.TextureBytes;
         var box = _w.Run(w => w.Box);
         long bound = (long)(GpuTextures.MaxTexelsPerViewPixel * 4 * box.Width * box.Height) + 64 * 1024;
-        Assert.True(art >= 1, "the background was not rasterised");
-        Assert.True(bytes <= bound, $"art textures hold {bytes} bytes for a {box.Width}x{box.Height} view (at most {bound})");
+        Assert.True(bytes > 0, "the background was not rasterised");
+        Assert.True(bytes <= bound, $"the background's raster holds {bytes} bytes for a {box.Width}x{box.Height} view (at most {bound})");
+    }
+
+    [DisplayFact]
+    public void Art_no_longer_drawn_is_freed_after_a_while_and_comes_back_when_drawn_again()
+    {
+        SpriteRenderer? gone = null;
+        var host = Start(() =>
+        {
+            var a = new GameObject("Shown");
+            a.AddComponent<SpriteRenderer>().sprite = Sprite.Load("test/box");
+            var b = new GameObject("Hidden later");
+            b.transform.position = new Vector3(0, 2, 0);
+            gone = b.AddComponent<SpriteRenderer>();
+            gone.sprite = Sprite.Load("test/star");
+        });
+        int before = _w.Run(w => w.FreeUnusedArtAfterDraws);
+        try
+        {
+            _w.Run(w => w.FreeUnusedArtAfterDraws = 20);
+            _w.Frames(host, 60); // art earlier tests left goes first
+            int both = Held().Art;
+            _w.Run(_ => gone!.enabled = false);
+            _w.Frames(host, 60);
+            Assert.Equal(both - 1, Held().Art);
+            _w.Run(_ => gone!.enabled = true);
+            _w.Frames(host, 2);
+            Assert.Equal(both, Held().Art);
+        }
+        finally
+        {
+            _w.Run(w => w.FreeUnusedArtAfterDraws = before);
+        }
     }
 
     [Fact]
