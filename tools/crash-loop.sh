@@ -2,7 +2,8 @@
 # Runs the game's short runs over and over and counts how each one ended, to catch rare native crashes.
 # Usage: tools/crash-loop.sh [runs=2000] [parallel=3] [frames=60] [out=/tmp/burrow-crash-loop]
 # Needs a Release build (dotnet build BurrowHero.sln -c Release) and Xvfb. Not part of CI.
-# Each worker has its own X server and data folder; a run that dies of a signal keeps its core file
+# Each worker has its own X server and data folder, emptied before every other run (so first runs and later runs
+# both come up); a run that dies of a signal keeps its core file
 # (when the kernel writes one into the working folder) and its output under <out>/crash-<worker>-<n>/.
 set -u
 RUNS=${1:-2000}
@@ -23,6 +24,7 @@ worker() {
     local xpid=$!
     sleep 1
     for ((i = 1; i <= count; i++)); do
+        [ $((i % 2)) = 1 ] && rm -rf "$dir/data"
         (cd "$dir/run" && DISPLAY=":$disp" timeout 60 dotnet "$DLL" --frames "$FRAMES" --data-dir "$dir/data" >"$dir/out.txt" 2>&1)
         local rc=$?
         echo "$w $i $rc" >>"$OUT/results.txt"
