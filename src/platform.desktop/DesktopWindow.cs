@@ -22,6 +22,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly QuadBuffer _quads;
     private readonly DrawOrder _order = new();
     private readonly PhysicsDebugDrawer _physicsDebug;
+    private readonly MemoryLog _memory;
     private bool _disposed;
     private (int W, int H, Vector2 At)? _beforeFullscreen;
 
@@ -42,6 +43,20 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Collider outlines drawn in the last frame (0 unless <see cref="DebugPhysics"/>).</summary>
     public int PhysicsOutlines => DebugPhysics ? _physicsDebug.Drawn : 0;
+
+    /// <summary>What the window holds for the GPU: art textures, render targets, mesh copies, and their bytes.</summary>
+    internal (int Art, int Targets, int Meshes, long TextureBytes, long MeshBytes) Held =>
+        (_textures.ArtTextures, _textures.Targets, _meshes.Held, _textures.Bytes, _meshes.Bytes);
+
+    /// <summary>Draws after which art nobody drew is freed (tests shorten it).</summary>
+    internal int FreeUnusedArtAfterDraws
+    {
+        get => _textures.FreeUnusedAfterDraws;
+        set => _textures.FreeUnusedAfterDraws = value;
+    }
+
+    /// <summary>The memory log line (also written every 3,000 draws).</summary>
+    public string MemoryLine => _memory.Line();
 
     /// <summary>Counters of the last frame (world renderers, UI graphics, mesh uploads in total).</summary>
     public (int World, int Ui, int MeshUploads) LastFrame => (_world.Drawn, _ui.Drawn, _meshes.Uploads);
@@ -69,6 +84,7 @@ public sealed class DesktopWindow : IDisposable
         _ui = new UiDrawer(_textures, _font, _labels);
         _targets = new TargetReplayer(_textures, _meshes);
         _physicsDebug = new PhysicsDebugDrawer(_textures.White.Id);
+        _memory = new MemoryLog(_textures, _meshes, 3000); // about a minute at 50 frames a second
         _audio = DesktopAudio.Open();
         AudioOutput.Current = _audio;
     }
@@ -105,6 +121,7 @@ public sealed class DesktopWindow : IDisposable
         Input.Box = Box;
         Input.Read();
         _textures.WindowScale = Box.Scale;
+        _textures.ViewPixels = Box.Width * Box.Height;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         if (toggle && !KeyBlock.Active) ToggleFullscreen();
@@ -167,6 +184,8 @@ public sealed class DesktopWindow : IDisposable
     {
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         var system = RenderSystem.Current;
+        _textures.Sweep();
+        _meshes.Sweep();
         Raylib.BeginDrawing();
         _targets.Replay(system);
         var cam = Camera.main;
@@ -202,6 +221,7 @@ public sealed class DesktopWindow : IDisposable
         while (ScreenCapture.TakePending() is { } asked) Capture(asked.Path);
         Raylib.EndDrawing();
         _audio?.Update();
+        _memory.Drawn();
     }
 
     private static void Capture(string path)

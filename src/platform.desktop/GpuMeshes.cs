@@ -6,7 +6,9 @@ namespace Burrow.Platform.Desktop;
 
 /// <summary>
 /// GPU copies of the engine's meshes, uploaded when a mesh's version changed (dynamic buffers with room to
-/// grow, so a rebuild is a buffer update). Meshes beyond 16-bit indices are drawn in immediate mode.
+/// grow, so a rebuild is a buffer update). Meshes beyond 16-bit indices are drawn in immediate mode. A copy lives
+/// as long as its mesh: <see cref="Sweep"/> frees the copies of meshes the game has let go, and meshes drawn only
+/// once (snapshots recorded on render textures) go through one reused buffer instead of a copy of their own.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -19,7 +21,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
     }
 
     private readonly ConditionalWeakTable<Platform.Mesh, Entry> _entries = new();
-    private readonly List<Entry> _all = new();
+    private readonly List<(WeakReference<Platform.Mesh> Owner, Entry Entry)> _all = new();
+    private readonly Entry _once = new();
     private float[] _pos = Array.Empty<float>(), _uv = Array.Empty<float>();
     private byte[] _col = Array.Empty<byte>();
     private ushort[] _idx = Array.Empty<ushort>();
@@ -27,7 +30,48 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>Uploads in this process (for benches and tests).</summary>
     public int Uploads { get; private set; }
 
-    public void Draw(Platform.Mesh mesh, Material? material, in Matrix4x4 localToWorld, GpuTextures textures)
+    /// <summary>GPU copies held (meshes drawn and still alive), not counting the buffer for one-off draws.</summary>
+    public int Held => _all.Count;
+
+    /// <summary>Bytes of vertex and index data held, once on the GPU side and once in raylib's copy.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long b = SizeOf(_once);
+            foreach (var (_, e) in _all) b += SizeOf(e);
+            return b;
+        }
+    }
+
+    private static long SizeOf(Entry e) => 2L * (e.Capacity * (12L + 8 + 4) + e.IndexCapacity * 2L);
+
+    public void Draw(Platform.Mesh mesh, Material? material, in Matrix4x4 localToWorld, GpuTextures textures) =>
+        Draw(mesh, material, localToWorld, textures, null);
+
+    /// <summary>
+    /// Draws a mesh that is drawn only this once (a snapshot recorded on a render texture) through one buffer
+    /// shared by all such draws, so it leaves no GPU copy behind.
+    /// </summary>
+    public void DrawOnce(Platform.Mesh mesh, Material? material, in Matrix4x4 localToWorld, GpuTextures textures)
+    {
+        _once.Version = _once.VertexVersion = _once.UvVersion = _once.ColorVersion = _once.IndexVersion = int.MinValue;
+        Draw(mesh, material, localToWorld, textures, _once);
+    }
+
+    /// <summary>Frees the GPU copies of meshes that have been collected (once a frame; cheap when nothing went).</summary>
+    public void Sweep()
+    {
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            if (_all[i].Owner.TryGetTarget(out _)) continue;
+            Free(_all[i].Entry);
+            _all[i] = _all[^1];
+            _all.RemoveAt(_all.Count - 1);
+        }
+    }
+
+    private void Draw(Platform.Mesh mesh, Material? material, in Matrix4x4 localToWorld, GpuTextures textures, Entry? once)
     {
         if (mesh.vertexCount == 0 || mesh.IndexSpan.Length == 0) return;
         var tex = textures.Get(material?.mainTexture);
@@ -38,7 +82,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
             if (mesh.Validate() is null) Immediate(mesh, tex, tint, localToWorld, flipV);
             return;
         }
-        var e = _entries.GetValue(mesh, _ => { var n = new Entry(); _all.Add(n); return n; });
+        var e = once ?? _entries.GetValue(mesh, m => { var n = new Entry(); _all.Add((new WeakReference<Platform.Mesh>(m), n)); return n; });
         if (e.Version != mesh.version || e.FlipV != flipV)
         {
             if (mesh.Validate() is { } problem)
@@ -152,14 +196,21 @@ internal sealed unsafe class GpuMeshes : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    private static void Free(Entry e)
+    {
+        if (e.Capacity == 0) return;
+        Raylib.UnloadMesh(e.Mesh);
+        // The default material's only resources are the default shader and texture, which raylib owns.
+        Raylib.MemFree(e.Material.Maps);
+        e.Material = default;
+        e.Capacity = e.IndexCapacity = 0;
+        e.Version = -1;
+    }
+
     public void Dispose()
     {
-        foreach (var e in _all)
-        {
-            if (e.Capacity == 0) continue;
-            Raylib.UnloadMesh(e.Mesh);
-            e.Capacity = 0;
-        }
+        foreach (var (_, e) in _all) Free(e);
         _all.Clear();
+        Free(_once);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs;
 
@@ -6,13 +7,30 @@ namespace Burrow.Platform.Desktop;
 /// <summary>
 /// GPU textures for the engine's textures: art rasterised from SVG at the window's scale (premultiplied,
 /// mipmapped, bilinear within the nearest level), render textures, a white pixel and a soft dot. Art is rasterised again when the window
-/// scale changes by more than a quarter.
+/// scale changes by more than a quarter. A render texture's target is freed once the game releases the texture
+/// or lets it go (<see cref="Sweep"/>).
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
-    private readonly Dictionary<string, (RL.Texture2D Tex, float Scale)> _art = new();
-    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new();
-    private readonly Dictionary<string, (RL.Texture2D Tex, float Scale)> _sized = new();
+    /// <summary>A rasterised piece of art, its raster scale and the draw it was last asked for in.</summary>
+    private sealed class Cached(RL.Texture2D tex, float scale, long lastDraw)
+    {
+        public readonly RL.Texture2D Tex = tex;
+        public readonly float Scale = scale;
+        public long LastDraw = lastDraw;
+    }
+
+    private readonly Dictionary<string, Cached> _art = new();
+    private sealed class TargetBox
+    {
+        public RenderTexture2D Target;
+    }
+
+    private readonly ConditionalWeakTable<RenderTexture, TargetBox> _targets = new();
+    private readonly List<(WeakReference<RenderTexture> Owner, TargetBox Box)> _targetList = new();
+    private readonly Dictionary<string, Cached> _sized = new();
+    private readonly List<string> _unused = new();
+    private long _draw;
     private readonly HashSet<string> _failed = new();
 
     public RL.Texture2D White { get; }
@@ -23,6 +41,16 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     /// <summary>Window pixels per design pixel; set each frame.</summary>
     public float WindowScale { get; set; } = 1f;
+
+    /// <summary>Window pixels the game's view covers (the letterbox's area); set each frame.</summary>
+    public float ViewPixels { get; set; } = 540 * 960;
+
+    /// <summary>
+    /// Most texels a sized raster may have, per window pixel of the view. Art drawn far bigger than the view (a
+    /// background under a zooming camera) needs no more detail than the view can show; without a bound one such
+    /// frame kept a 4096 × 2880 raster (47 MB) for the rest of the run.
+    /// </summary>
+    public const float MaxTexelsPerViewPixel = 4f;
 
     /// <summary>Count and total milliseconds of rasterisations (for the log and benches).</summary>
     public int Rasterised { get; private set; }
@@ -47,6 +75,8 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             case null:
                 return White;
+            case RenderTexture { released: true }:
+                return White;
             case RenderTexture rt:
                 return Target(rt).Texture;
             case Platform.Texture2D art when art.isValid && art.artName.Length > 0:
@@ -67,20 +97,31 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (t is not Platform.Texture2D art || !art.isValid || art.artName.Length == 0 || art.wrapMode == TextureWrapMode.Repeat
             || !(windowPixelsPerArtPixel > 0) || float.IsInfinity(windowPixelsPerArtPixel))
             return Get(t);
-        float want = SizedScale(windowPixelsPerArtPixel * Oversample);
+        float want = MathF.Min(SizedScale(windowPixelsPerArtPixel * Oversample), LargestScale(art.width, art.height, ViewPixels));
         bool have = _sized.TryGetValue(art.artName, out var old);
         // Only ever grows, so a sprite popping in from nothing is rasterised a few times at most.
-        if (have && old.Scale >= want) return old.Tex;
+        if (have && old!.Scale >= want)
+        {
+            old.LastDraw = _draw;
+            return old.Tex;
+        }
         if (_failed.Contains(art.artName)) return White;
         var tex = Load(art, want, mipmaps: false);
         if (tex == null)
         {
             _failed.Add(art.artName);
-            return have ? old.Tex : White;
+            return have ? old!.Tex : White;
         }
-        if (have) Raylib.UnloadTexture(old.Tex);
-        _sized[art.artName] = (tex.Value, want);
+        if (have) Raylib.UnloadTexture(old!.Tex);
+        _sized[art.artName] = new Cached(tex.Value, want, _draw);
         return tex.Value;
+    }
+
+    /// <summary>The largest raster scale (a step of <see cref="SizedScale"/>) at which art of this size stays within <see cref="MaxTexelsPerViewPixel"/>.</summary>
+    internal static float LargestScale(int artWidth, int artHeight, float viewPixels)
+    {
+        float limit = MathF.Sqrt(MaxTexelsPerViewPixel * MathF.Max(1f, viewPixels) / MathF.Max(1f, (float)artWidth * artHeight));
+        return Math.Clamp(MathF.Pow(2f, MathF.Floor(MathF.Log2(limit) * 2f + 1e-3f) / 2f), 1f / 16f, 4f);
     }
 
     /// <summary>Raster scales in steps of √2 between 1/16 and 4.</summary>
@@ -94,11 +135,80 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>The render target behind an engine render texture (made on first use).</summary>
     public RenderTexture2D Target(RenderTexture rt)
     {
-        if (_targets.TryGetValue(rt, out var target)) return target;
-        target = Raylib.LoadRenderTexture(rt.width, rt.height);
+        if (_targets.TryGetValue(rt, out var box)) return box.Target;
+        var target = Raylib.LoadRenderTexture(rt.width, rt.height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        _targets[rt] = target;
+        box = new TargetBox { Target = target };
+        _targets.Add(rt, box);
+        _targetList.Add((new WeakReference<RenderTexture>(rt), box));
         return target;
+    }
+
+    /// <summary>Render targets held (render textures drawn into and neither released nor collected).</summary>
+    public int Targets => _targetList.Count;
+
+    /// <summary>Art textures held (both caches), and the bytes of all textures and targets (colour plus depth).</summary>
+    public int ArtTextures => _art.Count + _sized.Count;
+
+    public long Bytes
+    {
+        get
+        {
+            long b = 0;
+            foreach (var c in _art.Values) b += TextureBytes(c.Tex);
+            foreach (var c in _sized.Values) b += TextureBytes(c.Tex);
+            foreach (var (_, box) in _targetList) b += 8L * box.Target.Texture.Width * box.Target.Texture.Height;
+            return b + TextureBytes(White) + TextureBytes(Dot);
+        }
+    }
+
+    private void FreeUnused(Dictionary<string, Cached> cache)
+    {
+        _unused.Clear();
+        foreach (var (name, c) in cache)
+            if (_draw - c.LastDraw > FreeUnusedAfterDraws) _unused.Add(name);
+        foreach (var name in _unused)
+        {
+            Raylib.UnloadTexture(cache[name].Tex);
+            cache.Remove(name);
+        }
+    }
+
+    /// <summary>RGBA bytes of a texture, a third more with its mipmaps.</summary>
+    private static long TextureBytes(RL.Texture2D t)
+    {
+        long b = 4L * t.Width * t.Height;
+        return t.Mipmaps > 1 ? b * 4 / 3 : b;
+    }
+
+    /// <summary>
+    /// Draws after which art nobody asked for is freed (about half a minute at 50 frames a second): the menu's art
+    /// while a level is played, the last level's while the next one is. It is rasterised again if it comes back.
+    /// </summary>
+    public int FreeUnusedAfterDraws { get; set; } = 1500;
+
+    /// <summary>
+    /// Once a frame: frees the targets of render textures the game released or let go and, every so often, art not
+    /// drawn for <see cref="FreeUnusedAfterDraws"/> draws.
+    /// </summary>
+    public void Sweep()
+    {
+        _draw++;
+        if (_draw % Math.Max(1, Math.Min(250, FreeUnusedAfterDraws / 4)) == 0)
+        {
+            FreeUnused(_art);
+            FreeUnused(_sized);
+        }
+        for (int i = _targetList.Count - 1; i >= 0; i--)
+        {
+            var (owner, box) = _targetList[i];
+            bool alive = owner.TryGetTarget(out var rt);
+            if (alive && !rt!.released) continue;
+            Raylib.UnloadRenderTexture(box.Target);
+            if (alive) _targets.Remove(rt!);
+            _targetList[i] = _targetList[^1];
+            _targetList.RemoveAt(_targetList.Count - 1);
+        }
     }
 
     private RL.Texture2D Art(Platform.Texture2D art)
@@ -107,7 +217,11 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (_art.TryGetValue(art.artName, out var have))
         {
             float ratio = want / have.Scale;
-            if (ratio is > 0.75f and < 1.34f) return have.Tex;
+            if (ratio is > 0.75f and < 1.34f)
+            {
+                have.LastDraw = _draw;
+                return have.Tex;
+            }
             Raylib.UnloadTexture(have.Tex);
             _art.Remove(art.artName);
         }
@@ -118,7 +232,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             _failed.Add(art.artName);
             return White;
         }
-        _art[art.artName] = (tex.Value, want);
+        _art[art.artName] = new Cached(tex.Value, want, _draw);
         return tex.Value;
     }
 
@@ -127,20 +241,21 @@ internal sealed unsafe class GpuTextures : IDisposable
         string? path = ArtCatalog.PathOf(art.artName);
         if (path == null || !File.Exists(path)) return null;
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        RasterImage? img;
-        try { img = SvgRasterizer.Rasterize(File.ReadAllText(path), scale, art.width, art.height); }
+        RL.Texture2D? loaded;
+        try
+        {
+            loaded = SvgRasterizer.Rasterize<RL.Texture2D?>(File.ReadAllText(path), scale, art.width, art.height, (pixels, w, h) =>
+                Raylib.LoadTextureFromImage(new RL.Image
+                {
+                    Data = (void*)pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                }));
+        }
         catch (IOException e)
         {
             Debug.LogWarning($"art '{art.artName}': {e.Message}");
             return null;
         }
-        if (img == null) return null;
-        RL.Texture2D tex;
-        fixed (byte* p = img.Pixels)
-        {
-            var image = new RL.Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+        if (loaded is not { } tex) return null;
         if (mipmaps)
         {
             Raylib.GenTextureMipmaps(ref tex);
@@ -157,11 +272,12 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (tex, _) in _art.Values) Raylib.UnloadTexture(tex);
+        foreach (var c in _art.Values) Raylib.UnloadTexture(c.Tex);
         _art.Clear();
-        foreach (var (tex, _) in _sized.Values) Raylib.UnloadTexture(tex);
+        foreach (var c in _sized.Values) Raylib.UnloadTexture(c.Tex);
         _sized.Clear();
-        foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        foreach (var (_, box) in _targetList) Raylib.UnloadRenderTexture(box.Target);
+        _targetList.Clear();
         _targets.Clear();
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(Dot);

@@ -13,7 +13,20 @@ public static class SvgRasterizer
     /// Rasterises <paramref name="svgText"/> at <paramref name="scale"/> pixels per SVG unit over the
     /// document's own size (width/height, else its drawing bounds). Null when the SVG cannot be read.
     /// </summary>
-    public static RasterImage? Rasterize(string svgText, float scale, int docWidth = 0, int docHeight = 0)
+    public static RasterImage? Rasterize(string svgText, float scale, int docWidth = 0, int docHeight = 0) =>
+        Rasterize(svgText, scale, docWidth, docHeight, (pixels, w, h) =>
+        {
+            var copy = new byte[w * h * 4];
+            System.Runtime.InteropServices.Marshal.Copy(pixels, copy, 0, copy.Length);
+            return new RasterImage(copy, w, h);
+        });
+
+    /// <summary>
+    /// Rasterises as <see cref="Rasterize(string, float, int, int)"/> and hands the pixels (premultiplied RGBA, rows of
+    /// width × 4 bytes) to <paramref name="use"/> while they are valid, without a managed copy: the texture
+    /// loader sends them to the GPU straight from Skia's buffer. Default when the SVG cannot be read.
+    /// </summary>
+    public static T? Rasterize<T>(string svgText, float scale, int docWidth, int docHeight, Func<IntPtr, int, int, T> use)
     {
         using var svg = new SKSvg();
         SKPicture? pic;
@@ -21,15 +34,15 @@ public static class SvgRasterizer
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Debug.LogWarning($"SVG unreadable: {e.Message}");
-            return null;
+            return default;
         }
-        if (pic == null) return null;
+        if (pic == null) return default;
         var r = pic.CullRect;
         float w0 = docWidth > 0 ? docWidth : r.Width, h0 = docHeight > 0 ? docHeight : r.Height;
         float ox = docWidth > 0 ? 0 : r.Left, oy = docHeight > 0 ? 0 : r.Top;
         int w = Math.Clamp((int)MathF.Ceiling(w0 * scale), 1, 4096), h = Math.Clamp((int)MathF.Ceiling(h0 * scale), 1, 4096);
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bmp = new SKBitmap(info);
+        using var bmp = new SKBitmap(info, w * 4);
         using (var c = new SKCanvas(bmp))
         {
             c.Clear(SKColors.Transparent);
@@ -37,12 +50,6 @@ public static class SvgRasterizer
             c.Translate(-ox, -oy);
             c.DrawPicture(pic);
         }
-        var pixels = new byte[w * h * 4];
-        unsafe
-        {
-            fixed (byte* dst = pixels)
-                bmp.PeekPixels().ReadPixels(info, (IntPtr)dst, w * 4, 0, 0);
-        }
-        return new RasterImage(pixels, w, h);
+        return use(bmp.GetPixels(), w, h);
     }
 }

@@ -34,7 +34,8 @@ internal sealed class TargetReplayer
                     var k = (Color32)c.ClearColor;
                     Raylib.ClearBackground(new RL.Color(k.r, k.g, k.b, k.a));
                 }
-                else if (c.Mesh != null) _meshes.Draw(c.Mesh, c.Material, c.Matrix, _textures);
+                // Each recorded mesh is a snapshot drawn this once.
+                else if (c.Mesh != null) _meshes.DrawOnce(c.Mesh, c.Material, c.Matrix, _textures);
             }
             Raylib.EndTextureMode();
             rt.ClearCommands();

@@ -1,0 +1,191 @@
+using Burrow.Platform;
+using Burrow.Platform.Desktop;
+
+namespace Burrow.Desktop.Tests;
+
+/// <summary>
+/// What the window keeps for the GPU stays bounded: a render texture redrawn every frame (the sand's shadow while
+/// digging), objects that come and go, released render textures, and art shown far bigger than the view.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class GpuMemoryWindowTests
+{
+    private readonly WindowFixture _w;
+
+    public GpuMemoryWindowTests(WindowFixture w) => _w = w;
+
+    private GameHost Start(Action build) => _w.Run(w =>
+    {
+        var host = new GameHost(w.Input, 1);
+        Debug.ConsoleEnabled = false;
+        SceneManager.ClearRegistrations();
+        SceneManager.Register("Memory", () =>
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            cam.AddComponent<Camera>().orthographicSize = 5f;
+            cam.transform.position = new Vector3(0, 0, -10);
+            build();
+        });
+        host.LoadScene("Memory");
+        return host;
+    });
+
+    private (int Art, int Targets, int Meshes, long TextureBytes, long MeshBytes) Held() => _w.Run(w => w.Held);
+
+    [DisplayFact]
+    public void A_render_texture_redrawn_every_frame_and_meshes_of_destroyed_objects_leave_no_gpu_copies_behind()
+    {
+        RenderTexture? rt = null;
+        var host = Start(() =>
+        {
+            rt = new RenderTexture(256, 256);
+            rt.Create();
+            var shown = new GameObject("Shadow");
+            var sr = shown.AddComponent<SpriteRenderer>();
+            sr.sprite = Sprite.Create(rt, new Rect(0, 0, 256, 256), new Vector2(0.5f, 0.5f), 128f);
+            shown.AddComponent<Repainter>().Target = rt;
+        });
+        _w.Frames(host, 3);
+        Collect(); // what earlier tests left goes first
+        _w.Frames(host, 3);
+        var start = Held();
+        _w.Frames(host, 60);
+        var later = Held();
+        Assert.True(later.Meshes <= start.Meshes && later.MeshBytes <= start.MeshBytes,
+            $"60 redraws of a render texture: GPU mesh copies {start.Meshes} -> {later.Meshes}, {start.MeshBytes} -> {later.MeshBytes} bytes");
+
+        // Twenty objects with meshes of their own, drawn and then destroyed: their copies go once the meshes are collected.
+        var band = _w.Run(_ =>
+        {
+            var list = new List<GameObject>();
+            for (int i = 0; i < 20; i++) list.Add(Band(i));
+            return list;
+        });
+        _w.Frames(host, 3);
+        Assert.Equal(later.Meshes + 20, Held().Meshes);
+        _w.Run(_ => { foreach (var go in band) GameObject.Destroy(go); });
+        band.Clear();
+        _w.Frames(host, 2);
+        Collect();
+        _w.Frames(host, 2);
+        Assert.Equal(later.Meshes, Held().Meshes);
+
+        // A released render texture's target is freed.
+        int targets = Held().Targets;
+        Assert.True(targets >= 1);
+        _w.Run(_ => rt!.Release());
+        _w.Frames(host, 2);
+        Assert.Equal(targets - 1, Held().Targets);
+    }
+
+    [DisplayFact]
+    public void Art_shown_far_bigger_than_the_view_is_rasterised_no_bigger_than_the_view_can_show()
+    {
+        var host = Start(() =>
+        {
+            var bg = new GameObject("Background");
+            bg.AddComponent<SpriteRenderer>().sprite = Sprite.Load("cavern/bg_group_1");
+            // A camera zoomed well into a background: one frame of this used to keep a 4096 × 2880 raster.
+            bg.transform.localScale = new Vector3(8f, 8f, 1f);
+        });
+        var before = Held(); // what earlier tests left
+        _w.Frames(host, 3);
+        var after = Held();
+        long bytes = after.TextureBytes - before.TextureBytes;
+        var box = _w.Run(w => w.Box);
+        long bound = (long)(GpuTextures.MaxTexelsPerViewPixel * 4 * box.Width * box.Height) + 64 * 1024;
+        Assert.True(bytes > 0, "the background was not rasterised");
+        Assert.True(bytes <= bound, $"the background's raster holds {bytes} bytes for a {box.Width}x{box.Height} view (at most {bound})");
+    }
+
+    [DisplayFact]
+    public void Art_no_longer_drawn_is_freed_after_a_while_and_comes_back_when_drawn_again()
+    {
+        SpriteRenderer? gone = null;
+        var host = Start(() =>
+        {
+            var a = new GameObject("Shown");
+            a.AddComponent<SpriteRenderer>().sprite = Sprite.Load("test/box");
+            var b = new GameObject("Hidden later");
+            b.transform.position = new Vector3(0, 2, 0);
+            gone = b.AddComponent<SpriteRenderer>();
+            gone.sprite = Sprite.Load("test/star");
+        });
+        int before = _w.Run(w => w.FreeUnusedArtAfterDraws);
+        try
+        {
+            _w.Run(w => w.FreeUnusedArtAfterDraws = 20);
+            _w.Frames(host, 60); // art earlier tests left goes first
+            int both = Held().Art;
+            _w.Run(_ => gone!.enabled = false);
+            _w.Frames(host, 60);
+            Assert.Equal(both - 1, Held().Art);
+            _w.Run(_ => gone!.enabled = true);
+            _w.Frames(host, 2);
+            Assert.Equal(both, Held().Art);
+        }
+        finally
+        {
+            _w.Run(w => w.FreeUnusedArtAfterDraws = before);
+        }
+    }
+
+    [Fact]
+    public void Raster_scales_are_capped_by_the_view_and_stay_on_the_same_steps()
+    {
+        // (art width, art height, view pixels, largest scale)
+        foreach (var (w, h, view, want) in new[]
+                 {
+                     (1280, 720, 540f * 960f, 1.4142135f), // 1811 × 1019 for a 540 × 960 view
+                     (1280, 720, 1080f * 1920f, 2.828427f),
+                     (64, 64, 540f * 960f, 4f),             // small art keeps the top step
+                     (4096, 4096, 100f, 1f / 16f),          // never below the lowest step
+                 })
+        {
+            float got = GpuTextures.LargestScale(w, h, view);
+            Assert.Equal(want, got, 4);
+            Assert.True(got * got * w * h <= GpuTextures.MaxTexelsPerViewPixel * view * 1.0001f || got == 1f / 16f, $"{w}x{h} in {view}: {got}");
+            Assert.Equal(got, GpuTextures.SizedScale(got), 4);
+        }
+    }
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    private static GameObject Band(int i)
+    {
+        var go = new GameObject("Band " + i);
+        go.transform.position = new Vector3(-2f + 0.2f * i, -3f, 0);
+        var mesh = go.AddComponent<MeshFilter>().mesh;
+        mesh.vertices = new[] { new Vector3(0, 0, 0), new Vector3(0.15f, 0, 0), new Vector3(0.15f, 1, 0), new Vector3(0, 1, 0) };
+        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        go.AddComponent<MeshRenderer>().material = new Material("Band") { color = Color.white };
+        return go;
+    }
+
+    /// <summary>Clears its render texture and draws a triangle into it every frame.</summary>
+    private sealed class Repainter : MonoBehaviour
+    {
+        public RenderTexture? Target;
+        private Mesh? _tri;
+        private readonly Material _mat = new("Shadow") { color = new Color(0.36f, 0.23f, 0.31f, 1f) };
+
+        protected override void Update()
+        {
+            _tri ??= new Mesh("Triangle")
+            {
+                vertices = new[] { new Vector3(0.1f, 0.1f, 0), new Vector3(0.9f, 0.1f, 0), new Vector3(0.5f, 0.9f, 0) },
+                triangles = new[] { 0, 1, 2 },
+            };
+            Graphics.SetRenderTarget(Target);
+            Graphics.ClearRenderTarget(false, true, Color.white);
+            _mat.SetPass(0);
+            Graphics.DrawMeshNow(_tri, Matrix4x4.Identity);
+            Graphics.SetRenderTarget(null);
+        }
+    }
+}
