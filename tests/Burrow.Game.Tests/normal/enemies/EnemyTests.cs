@@ -94,7 +94,7 @@ public sealed class EnemyTests : EnemyFixture
         // It fell straight down: the run goes on only in the frame it lands.
         Assert.InRange(MathF.Abs(goblin.transform.position.X - x), 0f, goblin._speed * 0.02f);
         Assert.True(Host.RunUntil(() => goblin._enemyStt == EnemyBase.EnemyStt.attack, 4f));
-        Assert.Equal(hero.transform.position.X + GoblinController.StopDistance, goblin.transform.position.X, 1);
+        Assert.Equal(hero.transform.position.X + GoblinController.StopDistance, goblin.transform.position.X, 0.02f);
     }
 
     [Fact]
