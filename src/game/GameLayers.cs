@@ -9,13 +9,13 @@ namespace Burrow.Game;
 public static class GameLayers
 {
     public const int Ground = 8, Player = 9, Key = 10, KeyTouch = 11, Liquid = 12, Stone = 13, Item = 14,
-        Goal = 15, DeadEnemy = 16, Standing = 17, Gold = 18, Zone = 19;
+        Goal = 15, DeadEnemy = 16, Standing = 17, Gold = 18, Zone = 19, Enemy = 20, Arrow = 21;
 
     private static readonly (int Layer, string Name)[] Names =
     {
         (Ground, "Ground"), (Player, "Player"), (Key, "Key"), (KeyTouch, "KeyTouch"), (Liquid, "Liquid"),
         (Stone, "Stone"), (Item, "Item"), (Goal, "Goal"), (DeadEnemy, "DeadEnemy"), (Standing, "Standing"),
-        (Gold, "Gold"), (Zone, "Zone"),
+        (Gold, "Gold"), (Zone, "Zone"), (Enemy, "Enemy"), (Arrow, "Arrow"),
     };
 
     /// <summary>What the hero stands on and jumps over.</summary>
@@ -23,6 +23,9 @@ public static class GameLayers
 
     /// <summary>What blocks the hero's straight way to his sword.</summary>
     public static int ItemWayMask => (1 << Ground) | (1 << Key) | (1 << Stone) | (1 << Liquid);
+
+    /// <summary>What an enemy's sight rays see: rock, pins and gates, the hero and the goal (never another enemy).</summary>
+    public static int EnemySightMask => (1 << Ground) | (1 << Key) | (1 << Stone) | (1 << Player) | (1 << Goal);
 
     /// <summary>What the touch test of pins and gates sees.</summary>
     public static int TouchMask => 1 << KeyTouch;
@@ -38,6 +41,12 @@ public static class GameLayers
         // A dead hero lies on the ground and lets everything else pass.
         Physics2D.SetLayerCollisionMask(Standing, (1 << Ground) | (1 << Key) | (1 << Stone));
         Physics2D.IgnoreLayerCollision(DeadEnemy, Player);
+        // A dead enemy lies on the rock; everything else passes it.
+        Physics2D.SetLayerCollisionMask(DeadEnemy, (1 << Ground) | (1 << Key) | (1 << Stone));
+        // An arrow is a trigger that passes touch areas and zones.
+        Physics2D.IgnoreLayerCollision(Arrow, KeyTouch);
+        Physics2D.IgnoreLayerCollision(Arrow, Zone);
+        Physics2D.IgnoreLayerCollision(Arrow, DeadEnemy);
         // The hero walks up to his sword without pushing it away.
         Physics2D.IgnoreLayerCollision(Item, Player);
     }

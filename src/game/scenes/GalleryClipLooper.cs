@@ -60,4 +60,9 @@ public sealed class GalleryClipLooper : MonoBehaviour
     public void EventAttackEnd() => Flash(nameof(EventAttackEnd));
     public void EventOpenChest() => Flash(nameof(EventOpenChest));
     public void RandomIdle() => Flash(nameof(RandomIdle));
+    public void EventSlash() => Flash(nameof(EventSlash));
+    public void EventAttack() => Flash(nameof(EventAttack));
+    public void EndEventAttack() => Flash(nameof(EndEventAttack));
+    public void RandomAnim() => Flash(nameof(RandomAnim));
+    public void CallDestroy() => Flash(nameof(CallDestroy));
 }

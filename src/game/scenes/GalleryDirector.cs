@@ -9,9 +9,9 @@ namespace Burrow.Game;
 public sealed class GalleryDirector : MonoBehaviour
 {
     private const int ArtColumns = 6;
-    private const int ArtRows = 4;
-    private const float ArtTop = -1.5f;
-    private const float ArtRowHeight = 0.9f;
+    private const int ArtRows = 3;
+    private const float ArtTop = -2.75f;
+    private const float ArtRowHeight = 0.82f;
     private const float SkinSeconds = 2.5f;
     private const float PageSeconds = 5f;
 

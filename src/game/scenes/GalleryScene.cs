@@ -21,12 +21,20 @@ public static class GalleryScene
         ("princess", "idle", false), ("princess", "idle_2", false), ("princess", "fall", false), ("princess", "ground", false),
         ("princess", "win", false), ("princess", "die", false), ("princess", "cry", false),
         ("chest", "idle", false), ("chest", "open", false),
+        ("spider", "idle", false), ("spider", "move", false), ("spider", "attack", false), ("spider", "fall", false),
+        ("spider", "ground", false), ("spider", "die", false),
+        ("goblin", "idle", false), ("goblin", "move", false), ("goblin", "attack", false), ("goblin", "fall", false),
+        ("goblin", "ground", false), ("goblin", "die", false),
+        ("archer", "idle", false), ("archer", "idle2", false), ("archer", "move", false), ("archer", "attack", false),
+        ("archer", "fall", false), ("archer", "ground", false), ("archer", "die", false),
     };
 
     internal const int Columns = 6;
     internal const float CellWidth = 0.92f;
-    internal const float FigureRowHeight = 1.05f;
-    internal const float FigureTop = 3.45f;
+    internal const float FigureRowHeight = 0.8f;
+    internal const float FigureTop = 3.6f;
+    internal const float FigureScale = 0.72f;
+    internal const float WalkerY = -2.05f;
 
     public static void Build()
     {
@@ -47,12 +55,12 @@ public static class GalleryScene
             var pos = new Vector3((col - (Columns - 1) / 2f) * CellWidth, FigureTop - row * FigureRowHeight, 0);
             var go = new GameObject($"{rig} {clip}");
             go.transform.position = pos;
-            go.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+            go.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
             var anim = go.AddComponent<SkeletonAnimation>();
             if (!anim.Initialize(rig)) continue;
             anim.skeleton.sortingOrder = 10;
             if (armed) anim.skeleton.SetAttachment("sword", "sword");
-            var label = Label($"{rig} {clip} label", pos + new Vector3(0, -0.12f, 0), $"{rig}\n{clip}", 0.025f);
+            var label = Label($"{rig} {clip} label", pos + new Vector3(0, -0.1f, 0), $"{rig}\n{clip}", 0.021f);
             var looper = go.AddComponent<GalleryClipLooper>();
             looper.Clip = clip;
             looper.Label = label;
@@ -60,8 +68,8 @@ public static class GalleryScene
         }
 
         var walker = new GameObject("hero walking");
-        walker.transform.position = new Vector3(0, -0.88f, 0);
-        walker.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+        walker.transform.position = new Vector3(0, WalkerY, 0);
+        walker.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
         var walk = walker.AddComponent<SkeletonAnimation>();
         if (walk.Initialize("hero"))
         {

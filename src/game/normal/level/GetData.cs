@@ -71,6 +71,13 @@ public sealed class GetData : MonoBehaviour
             key._countToItem = data.countToItem;
             return;
         }
+        var enemy = GetComponent<EnemyBase>();
+        if (enemy != null)
+        {
+            enemy._countToWin = data.countToWin;
+            enemy._countToItem = data.countToItem;
+            return;
+        }
         var kick = GetComponent<KickPlayer>();
         if (kick != null)
         {
@@ -121,6 +128,13 @@ public sealed class GetData : MonoBehaviour
         {
             d.countToWin = key._countToWin;
             d.countToItem = key._countToItem;
+            return;
+        }
+        var enemy = GetComponent<EnemyBase>();
+        if (enemy != null)
+        {
+            d.countToWin = enemy._countToWin;
+            d.countToItem = enemy._countToItem;
             return;
         }
         var kick = GetComponent<KickPlayer>();

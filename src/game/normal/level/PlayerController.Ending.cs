@@ -117,11 +117,21 @@ public sealed partial class PlayerController
         _audioSource.Play();
     }
 
-    /// <summary>Animation event of the attack clip at the stroke.</summary>
-    public void EventAttacking() => ChangeSound("slash");
+    /// <summary>Animation event of the attack clip at the stroke: every enemy waiting for it dies, each once.</summary>
+    public void EventAttacking()
+    {
+        foreach (var enemy in _listEnemy)
+            if (enemy != null && enemy._enemyStt != EnemyBase.EnemyStt.die) enemy.OnDie();
+        ChangeSound("slash");
+        _listEnemy = new List<EnemyBase>();
+    }
 
-    /// <summary>Animation event at the end of the attack clip.</summary>
-    public void EventAttackEnd() => _anim?.SetBool("attack", false);
+    /// <summary>Animation event at the end of the attack clip: another stroke while enemies still wait for one.</summary>
+    public void EventAttackEnd()
+    {
+        _anim?.SetBool("attack", false);
+        if (_listEnemy.Count > 0) PlayAnimation("Attack");
+    }
 
     /// <summary>The way to the goal is free of rock: the kick zone lets him go.</summary>
     public void CheckWinPoint()

@@ -54,6 +54,10 @@ public sealed partial class PlayerController : MonoBehaviour
     public bool _onGround;
     public int _tempTarget;
     public Action? _actionComplete;
+    /// <summary>Enemies that met him armed and wait for his next stroke.</summary>
+    public List<EnemyBase> _listEnemy = new();
+    /// <summary>The spiders alive, in the order they came, for the enemies that hunt them.</summary>
+    public List<EnemyBase> _listEnemyDieAble = new();
     public List<GameObject> _listGold = new();
     public List<GameObject> _listLava = new();
     public bool _stopCall;

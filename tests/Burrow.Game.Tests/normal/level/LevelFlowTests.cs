@@ -228,6 +228,8 @@ public sealed class LevelFlowTests : IDisposable
         int last = LevelSolutions.ShippedLevels;
         _f.Play(last);
         PlayerPrefs.SetInt("LevelMax", last + 3);
+        // Rated already, so a last level of 5 or a multiple of 10 shows the win popup too, not the rating prompt.
+        PlayerPrefs.SetInt("CheckRate", 1);
         _f.Game._limitLevel = last;
         _f.Level.OnWin();
         _f.Host.RunFor(4.5f);
