@@ -66,8 +66,25 @@ public static class GamePlayScene
         }
         else Debug.LogError("The hero's template \"Player\" is not registered; the level has no hero");
 
+        BladeTrail();
         GamePlayHud.Build(lm);
         if (autoplay != null) map.gameObject.AddComponent<LevelAutoplay>()._wrong = autoplay == "wrong";
+    }
+
+    /// <summary>The rope cutter and the short fading blade trail a swipe leaves under the finger.</summary>
+    private static void BladeTrail()
+    {
+        var go = new GameObject("RopeCutter");
+        go.AddComponent<RopeCutter>();
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.18f;
+        trail.startWidth = 0.07f;
+        trail.endWidth = 0f;
+        trail.startColor = new Color(1f, 1f, 1f, 0.9f);
+        trail.endColor = new Color(0.75f, 0.85f, 1f, 0f);
+        trail.sortingOrder = 60;
+        trail.enabled = false;
+        go.AddComponent<MouseDragTrail>()._trail = trail;
     }
 
     private static void Background(LevelManager lm, Transform camera)

@@ -5,7 +5,7 @@ namespace Burrow.Game;
 
 /// <summary>
 /// Developer autoplay (the command line's --autoplay): plays a level's solution or its wrong first move by pulling
-/// the pin or sliding the gate under each point of the script, for looking at a level's end without a finger.
+/// the pin or sliding the gate or saw under each point of the script and cutting the ropes its swipes cross, for looking at a level's end without a finger.
 /// </summary>
 public sealed class LevelAutoplay : MonoBehaviour
 {
@@ -28,7 +28,8 @@ public sealed class LevelAutoplay : MonoBehaviour
         {
             if (m.at > now) yield return new WaitForSeconds(m.at - now);
             now = Math.Max(now, m.at);
-            Pull(new Vector2(m.x, m.y));
+            if (m.drag) Slice(new Vector3(m.x, m.y, 0), new Vector3(m.toX, m.toY, 0));
+            else Pull(new Vector2(m.x, m.y));
         }
     }
 
@@ -46,6 +47,20 @@ public sealed class LevelAutoplay : MonoBehaviour
             pin.OnMouseDownEvent();
             return;
         }
+        var saw = hit.GetComponentInParent<SawBladeControl>();
+        if (saw != null)
+        {
+            if (!saw._isTweening) saw.OnMouseDownEvent();
+            return;
+        }
         hit.GetComponentInParent<KeyDragControl>()?.OnMouseDownEvent();
+    }
+
+    /// <summary>A swipe from <paramref name="from"/> to <paramref name="to"/>: the finger's chord, step by step, as a rope cutter sees it.</summary>
+    private static void Slice(Vector3 from, Vector3 to)
+    {
+        for (int i = 1; i <= 8; i++)
+            if (RopeCutter.Slice(from, Vector3.Lerp(from, to, i / 8f))) return;
+        Debug.LogWarning($"Autoplay: the swipe from {from} to {to} cut no rope");
     }
 }

@@ -57,7 +57,7 @@ public sealed class LevelFileTests : IDisposable
     public void EveryShippedLevelBuildsWithoutAFault()
     {
         _f.Start();
-        for (int level = 1; level <= LevelSolutions.ShippedLevels; level++)
+        foreach (int level in LevelSolutions.Numbers)
         {
             string text = Resources.LoadText(MapManager.FilePrefix + level)!;
             var list = JsonUtility.FromJson<ListDataObject>(text);

@@ -225,7 +225,7 @@ public sealed class LevelFlowTests : IDisposable
     [Fact]
     public void NextAfterTheLastShippedLevelShowsTheNoLevelPopup()
     {
-        int last = LevelSolutions.ShippedLevels;
+        int last = LevelSolutions.Numbers[^1];
         _f.Play(last);
         PlayerPrefs.SetInt("LevelMax", last + 3);
         // Rated already, so a last level of 5 or a multiple of 10 shows the win popup too, not the rating prompt.

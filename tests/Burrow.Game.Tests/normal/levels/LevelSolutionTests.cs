@@ -47,7 +47,7 @@ public sealed class LevelSolutionTests : IDisposable
     public static TheoryData<int, string, float> WrongOrders()
     {
         var data = new TheoryData<int, string, float>();
-        for (int level = 1; level <= LevelSolutions.ShippedLevels; level++)
+        foreach (int level in LevelSolutions.Numbers)
         {
             var solution = RushedPlay.SolutionPins(level);
             foreach (var order in RushedPlay.Orders(RushedPlay.PinsOf(level).Count))

@@ -10,23 +10,33 @@ internal static class LevelSolutions
     /// The levels that ship: the level files "Level_N.json" in the game's content folder, counted from the folder
     /// itself (not by the game's own count), so adding a level needs no test edit.
     /// </summary>
-    public static int ShippedLevels { get; } = CountLevelFiles();
+    public static int ShippedLevels => Numbers.Count;
 
-    /// <summary>Every shipped level's number, 1 first, for theories.</summary>
+    /// <summary>
+    /// The numbers of the level files in the content folder, lowest first. Each is replayed on its own, so a level
+    /// made before the levels below it are in place is tested too (the game itself stops at the first gap, and the
+    /// level-limit test says so).
+    /// </summary>
+    public static IReadOnlyList<int> Numbers { get; } = LevelFileNumbers();
+
+    /// <summary>Every shipped level's number, lowest first, for theories.</summary>
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (int level = 1; level <= ShippedLevels; level++) data.Add(level);
+        foreach (int level in Numbers) data.Add(level);
         return data;
     }
 
-    private static int CountLevelFiles()
+    private static List<int> LevelFileNumbers()
     {
         string root = Resources.SourceContentRoot ?? Resources.ContentRoot;
-        int count = Directory.EnumerateFiles(root, MapManager.FilePrefix + "*.json")
-            .Count(f => int.TryParse(Path.GetFileNameWithoutExtension(f)[MapManager.FilePrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out _));
-        if (count == 0) throw new InvalidOperationException($"no level files in {root}");
-        return count;
+        var numbers = new List<int>();
+        foreach (var f in Directory.EnumerateFiles(root, MapManager.FilePrefix + "*.json"))
+            if (int.TryParse(Path.GetFileNameWithoutExtension(f)[MapManager.FilePrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                numbers.Add(n);
+        if (numbers.Count == 0) throw new InvalidOperationException($"no level files in {root}");
+        numbers.Sort();
+        return numbers;
     }
 
     public static LevelScript Solution(int level) => Script(level, wrong: false);
