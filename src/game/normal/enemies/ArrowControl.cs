@@ -37,39 +37,10 @@ public sealed class ArrowControl : ObstaclesBase
 
     private void Hit(GameObject obj)
     {
-        var hero = PlayerController.instance;
-        bool playing = hero == null || hero._playerStt is not (PlayerController._playerEnum.win or PlayerController._playerEnum.lose);
-        switch (obj.tag)
-        {
-            case "ObstaclesNormal":
-            case "ObstaclesHit":
-                obj.GetComponent<ObstaclesBase>()?.OnArrowAttack(gameObject);
-                Remove();
-                break;
-            case "Player":
-                if (playing) hero?.OnDie();
-                Remove();
-                break;
-            case "Enemy":
-                var enemy = obj.GetComponent<EnemyBase>() ?? obj.GetComponentInParent<EnemyBase>();
-                // Leaving the bow it passes its own archer.
-                if (enemy == _enemyBase) break;
-                enemy?.OnDie();
-                Remove();
-                break;
-            case "Rope":
-                var rope = obj.transform.parent;
-                if (rope != null) Destroy(rope.gameObject);
-                LetTheArcherLook();
-                break;
-            case "WinPoint":
-                if (playing && hero?._winpointBase is { _thisType: WinPointBase.Type.princess } princess) princess.OnDie();
-                Remove();
-                break;
-            case "Ground":
-                Remove();
-                break;
-        }
+        // Leaving the bow it passes its own archer.
+        if (obj.tag == "Enemy" && Killable.Of(obj) is EnemyBase enemy && enemy == _enemyBase) return;
+        if (ArrowHit.Apply(gameObject, obj)) Remove();
+        else if (obj.tag == "Rope") LetTheArcherLook();
     }
 
     private void Remove()

@@ -7,7 +7,7 @@ namespace Burrow.Game;
 /// through bool parameters, dies once (a slash, lava, gas, a falling chest, stone or sword), and its slash kills
 /// whatever it is after. The kinds differ in how they look for a target and how they reach it.
 /// </summary>
-public abstract partial class EnemyBase : MonoBehaviour
+public abstract partial class EnemyBase : MonoBehaviour, IKillable
 {
     public enum EnemyType { normal = 0, moving = 1, achery = 2, spider = 3 }
 
@@ -15,6 +15,9 @@ public abstract partial class EnemyBase : MonoBehaviour
 
     public EnemyType _enemyType;
     public EnemyStt _enemyStt;
+
+    /// <summary>Dead already: traps and blasts leave it alone.</summary>
+    public bool isDead => _enemyStt == EnemyStt.die;
     public Animator? _anim;
     public Rigidbody2D? _rigibody;
     public CapsuleCollider2D? _boxChild;
