@@ -8,8 +8,10 @@ namespace Burrow.Platform.Desktop;
 /// window is read at every draw (<see cref="Read"/>) and the engine samples once per game frame
 /// (<see cref="ButtonLatch"/>), so a click or key tap between two game frames is seen once.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput : IInputSource, IWheelSource
 {
+    private float _wheel;
+
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
 
     private readonly ButtonLatch _mouse = new();
@@ -26,6 +28,14 @@ public sealed class DesktopInput : IInputSource
         _mouse.Read(Raylib.IsMouseButtonDown(MouseButton.Left));
         if (_mouse.DownNow) _mouseDownAt = _mouseAt;
         for (int i = 0; i < Keys.Length; i++) _keys[i].Read(Raylib.IsKeyDown(Keys[i].Key));
+        _wheel += Raylib.GetMouseWheelMove();
+    }
+
+    float IWheelSource.TakeWheel()
+    {
+        float w = _wheel;
+        _wheel = 0f;
+        return w;
     }
 
     void IInputSource.Poll(List<PointerSample> pointers, HashSet<KeyCode> keys)
