@@ -104,6 +104,8 @@ public static class WaterTemplates
     /// <summary>One gold piece of a heap.</summary>
     internal static GameObject GoldPiece(Vector2 at, int look)
     {
+        // Wakes once it is a gold piece, so it registers as one.
+        using var scope = new BuildScope();
         var go = new GameObject("GoldPiece") { tag = "PlayerItem", layer = GameLayers.Gold };
         go.transform.position = new Vector3(at, 0f);
         TemplateKit.Art(go, "Art", $"props/gold/gold_piece_{1 + look % 3}", new Vector2(0.5f, 0.5f), 24, size: new Vector2(0.16f, 0.16f));

@@ -45,6 +45,9 @@ public sealed class DigStroke
     public float at;
     public List<Vector2> points = new();
 
+    /// <summary>Notches of the mouse wheel turned just before the stroke (to scroll a tall level; down negative).</summary>
+    public float wheel;
+
     /// <summary>World units the finger moves per game frame.</summary>
     public float step = 0.12f;
 
