@@ -61,7 +61,7 @@ public sealed class CameraMoveWater : Singleton<CameraMoveWater>
             if (distance > 0f) slider.value = 0f;
         }
         if (distance <= 0f) return;
-        Tween.MoveY(gameObject, distance, distance * SecondsPerUnit).OnComplete(() => autoMove = true);
+        Tween.MoveY(gameObject, distance, distance * SecondsPerUnit).OnComplete(EndGlide);
     }
 
     public void MoveWinNoel(Transform trans)
@@ -145,10 +145,14 @@ public sealed class CameraMoveWater : Singleton<CameraMoveWater>
         if (autoMove) return;
         // Heights are the world's; the rig's own height is the view's above posMid, kept inside the scroll range.
         float to = Math.Clamp(posTargetY - Mid, 0f, distance);
-        Tween.MoveY(gameObject, to, MathF.Abs(to - transform.position.Y) * SecondsPerUnit).OnComplete(() =>
-        {
-            autoMove = true;
-            timeCoolDownAutoMove = IdleSeconds;
-        });
+        Tween.MoveY(gameObject, to, MathF.Abs(to - transform.position.Y) * SecondsPerUnit).OnComplete(EndGlide);
+    }
+
+    // The slider takes over where the glide ended (its change restarts the idle countdown).
+    private void EndGlide()
+    {
+        if (slider != null && distance > 0f) slider.value = transform.position.Y / distance;
+        timeCoolDownAutoMove = IdleSeconds;
+        autoMove = true;
     }
 }
