@@ -29,6 +29,7 @@ public static class GamePlayWaterScene
     public static void Build(int? startLevel, string? autoplay)
     {
         if (GameManager._instane == null) BootScene.CreateGame(runBoot: false);
+        WaterSourceWater.AllDrops.Clear(); // the last level's particles went with its scene
         if (startLevel is int start) new GameObject("DeveloperStartLevel").AddComponent<DeveloperStartWaterLevel>()._level = start;
 
         var flowGo = new GameObject("LevelManagerWater");

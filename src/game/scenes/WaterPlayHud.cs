@@ -32,7 +32,7 @@ internal static class WaterPlayHud
     /// <summary>The side slider: bottom of the level at 0, top at 1.</summary>
     private static Scrollbar Slider(Transform canvas)
     {
-        var bar = UiKit.Element("Slider", canvas, new Vector2(-22, 40), new Vector2(26, 420), new Vector2(1f, 0.5f));
+        var bar = UiKit.Element("Slider", canvas, new Vector2(-22, -10), new Vector2(26, 380), new Vector2(1f, 0.5f));
         bar.AddComponent<Image>().color = new Color(0.23f, 0.14f, 0.086f, 0.35f);
         var handle = UiKit.Element("Handle", bar.transform, Vector2.Zero, Vector2.Zero);
         handle.AddComponent<Image>().color = new Color(1f, 0.79f, 0.16f, 1f);

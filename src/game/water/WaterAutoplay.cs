@@ -29,6 +29,9 @@ public sealed class WaterAutoplay : MonoBehaviour
         foreach (var s in strokes.OrderBy(s => s.at))
         {
             while (Time.time - started < s.at) yield return null;
+            // The wheel turns the camera's slider, as the mouse wheel does.
+            var rig = CameraMoveWater.Current;
+            if (s.wheel != 0f && rig?.slider != null) rig.slider.value += s.wheel * CameraMoveWater.WheelStep;
             var frames = s.Frames();
             for (int i = 0; i < frames.Count; i++)
             {
