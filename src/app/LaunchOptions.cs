@@ -23,7 +23,7 @@ public sealed record LaunchOptions
           --scene NAME        start in the scene NAME instead of the boot scene
           --level N           start Normal mode at level N (1 or more)
           --water-level N     start Water mode at level N (1 or more)
-          --autoplay WHICH    with --level: play the level's "solution" or its "wrong" first move
+          --autoplay WHICH    with --level or --water-level: play the level's "solution" or its "wrong" move
           --offline           behave as if there were no network
           --data-dir DIR      keep preferences and the log in DIR
           --seed N            seed the random numbers
@@ -94,7 +94,7 @@ public sealed record LaunchOptions
             }
         }
         if (o.Level.HasValue && o.WaterLevel.HasValue) throw new ArgumentException("--level and --water-level cannot be used together");
-        if (o.Autoplay != null && !o.Level.HasValue) throw new ArgumentException("--autoplay needs --level");
+        if (o.Autoplay != null && !o.Level.HasValue && !o.WaterLevel.HasValue) throw new ArgumentException("--autoplay needs --level or --water-level");
         if (o.Screenshot != null && o.Frames == null) o = o with { Frames = 1 };
         return o;
     }

@@ -45,7 +45,7 @@ public static class Program
             DataDir = o.DataDir ?? Application.DefaultDataPath(),
             Register = () => GameSetup.Register(game, DeveloperScenes),
             Configure = () => DesktopSdk.Install(seed: o.Seed ?? 0),
-            Scene = o.Scene ?? (o.Level != null ? GameManager.SceneGamePlay : null),
+            Scene = o.Scene ?? (o.Level != null ? GameManager.SceneGamePlay : o.WaterLevel != null ? GameManager.SceneGamePlayWater : null),
             Window = o.Window,
             Frames = o.Frames,
             Screenshot = o.Screenshot,
@@ -58,8 +58,9 @@ public static class Program
     public static GameOptions GameOptionsOf(LaunchOptions o) => new()
     {
         Offline = o.Offline,
-        Developer = o.Scene != null || o.Level != null || o.Frames != null || o.DebugPhysics,
+        Developer = o.Scene != null || o.Level != null || o.WaterLevel != null || o.Frames != null || o.DebugPhysics,
         StartLevel = o.Level,
+        StartWaterLevel = o.WaterLevel,
         Autoplay = o.Autoplay,
     };
 }

@@ -15,6 +15,9 @@ public sealed record GameOptions
     /// <summary>The level the first "GamePlay" of the run plays instead of the saved one (--level); later ones play the saved level.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>The level the first "GamePlayWater" of the run plays instead of the saved one (--water-level).</summary>
+    public int? StartWaterLevel { get; init; }
+
     /// <summary>"solution" or "wrong": the moves every level of the run plays by itself (--autoplay).</summary>
     public string? Autoplay { get; init; }
 }

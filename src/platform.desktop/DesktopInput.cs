@@ -8,8 +8,10 @@ namespace Burrow.Platform.Desktop;
 /// window is read at every draw (<see cref="Read"/>) and the engine samples once per game frame
 /// (<see cref="ButtonLatch"/>), so a click or key tap between two game frames is seen once.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput : IInputSource, IWheelSource
 {
+    private float _wheel;
+
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
 
     private readonly ButtonLatch _mouse = new();
@@ -30,7 +32,8 @@ public sealed class DesktopInput : IInputSource
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         _mouse.Read(down);
         if (_mouse.DownNow) _mouseDownAt = _mouseAt;
-        bool active = down || before != _mouseAt || Raylib.GetMouseWheelMove() != 0 || Raylib.GetTouchPointCount() > 0;
+        float wheel = Raylib.GetMouseWheelMove();
+        bool active = down || before != _mouseAt || wheel != 0 || Raylib.GetTouchPointCount() > 0;
         for (int i = 0; i < Keys.Length; i++)
         {
             bool key = Raylib.IsKeyDown(Keys[i].Key);
@@ -38,6 +41,14 @@ public sealed class DesktopInput : IInputSource
             active |= key;
         }
         Active = active;
+        _wheel += wheel;
+    }
+
+    float IWheelSource.TakeWheel()
+    {
+        float w = _wheel;
+        _wheel = 0f;
+        return w;
     }
 
     void IInputSource.Poll(List<PointerSample> pointers, HashSet<KeyCode> keys)

@@ -14,5 +14,6 @@ public static class DeveloperScenes
         (DigSandboxScene.Name, DigSandboxScene.Build),
         (DigSandboxScene.DragName, DigSandboxScene.BuildWithDrag),
         (PuzzleObjectsScene.Name, PuzzleObjectsScene.Build),
+        (WaterAuthoringScene.Name, WaterAuthoringScene.Build),
     };
 }

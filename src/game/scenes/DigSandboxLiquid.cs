@@ -83,7 +83,7 @@ public sealed class DigSandboxLiquid : MonoBehaviour
             int reach = (int)MathF.Ceiling(blobRadius / gridStep);
             foreach (var d in drops)
             {
-                if (d == null || d.IsDestroyed) continue;
+                if (d == null || d.IsDestroyed || !d.gameObject.activeInHierarchy) continue;
                 var p = d.position;
                 float gx = (p.X - area.x) / gridStep, gy = (p.Y - area.y) / gridStep;
                 int cx = (int)MathF.Round(gx), cy = (int)MathF.Round(gy);

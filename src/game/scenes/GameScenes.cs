@@ -12,6 +12,7 @@ public static class GameScenes
     public static IEnumerable<(string Name, Action Build)> InBuildOrder(GameOptions options)
     {
         int? startLevel = options.StartLevel; // the first level of the run only
+        int? startWater = options.StartWaterLevel;
         return new (string, Action)[]
         {
             (Boot, BootScene.Build),
@@ -21,6 +22,12 @@ public static class GameScenes
                 int? level = startLevel;
                 startLevel = null;
                 GamePlayScene.Build(level, options.Autoplay);
+            }),
+            (GameManager.SceneGamePlayWater, () =>
+            {
+                int? level = startWater;
+                startWater = null;
+                GamePlayWaterScene.Build(level, level != null ? options.Autoplay : null);
             }),
         };
     }

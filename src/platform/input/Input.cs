@@ -28,6 +28,9 @@ public static class Input
     /// <summary>The pointer's position (finger 0, or the last place it was seen).</summary>
     public static Vector3 mousePosition => new(_lastMouse, 0f);
 
+    /// <summary>Notches of the mouse wheel turned since the last game frame (up positive; 0 without a wheel).</summary>
+    public static float mouseScrollDelta { get; private set; }
+
     /// <summary>True in the frame the primary press began.</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && Phase0() == TouchPhase.Began;
 
@@ -60,7 +63,9 @@ public static class Input
         HeldBefore.Clear();
         foreach (var k in HeldNow) HeldBefore.Add(k);
         HeldNow.Clear();
-        (InputReplay.Source ?? source)?.Poll(Samples, HeldNow);
+        var from = InputReplay.Source ?? source;
+        from?.Poll(Samples, HeldNow);
+        mouseScrollDelta = from is IWheelSource wheel ? wheel.TakeWheel() : 0f;
         Current.Clear();
         foreach (var s in Samples)
         {
@@ -96,5 +101,6 @@ public static class Input
         HeldNow.Clear();
         HeldBefore.Clear();
         _lastMouse = Vector2.Zero;
+        mouseScrollDelta = 0f;
     }
 }

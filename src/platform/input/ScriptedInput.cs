@@ -4,8 +4,10 @@ namespace Burrow.Platform;
 /// Input for tests and replays: fingers are pressed, moved and released by code between frames, and the
 /// engine sees them exactly as it sees the desktop's mouse and touches. Positions are in screen units.
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+public sealed class ScriptedInput : IInputSource, IWheelSource
 {
+    private float _wheel;
+
     private readonly Dictionary<int, Vector2> _down = new();
     private readonly HashSet<KeyCode> _keys = new();
     private readonly HashSet<KeyCode> _tapKeys = new();
@@ -23,6 +25,16 @@ public sealed class ScriptedInput : IInputSource
     {
         if (!_scheduled.TryGetValue(sample, out var list)) _scheduled[sample] = list = new();
         list.Add(change);
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (up positive), seen at the next game frame.</summary>
+    public void Wheel(float notches) => _wheel += notches;
+
+    float IWheelSource.TakeWheel()
+    {
+        float w = _wheel;
+        _wheel = 0f;
+        return w;
     }
 
     /// <summary>Puts a finger down (or moves it if it is down already).</summary>

@@ -17,11 +17,11 @@ public sealed class GameSetupTests : IDisposable
     {
         _f.Start();
         GameSetup.Register(new GameOptions(), DeveloperScenes.All.Concat(HostScenes));
-        string[] expected = new[] { GameScenes.Boot, GameManager.SceneMainMenu, GameManager.SceneGamePlay }
+        string[] expected = new[] { GameScenes.Boot, GameManager.SceneMainMenu, GameManager.SceneGamePlay, GameManager.SceneGamePlayWater }
             .Concat(DeveloperScenes.All.Select(s => s.Name)).Append("HostOwn").ToArray();
         Assert.Equal(expected, Enumerable.Range(0, SceneManager.sceneCountInBuildSettings).Select(i => SceneManager.GetSceneName(i)));
         Assert.Equal(expected, GameSetup.SceneNames(DeveloperScenes.All.Concat(HostScenes)));
-        Assert.Equal(new[] { "Gallery", "Effects", "TerrainTest", "DigSandbox", "DigSandboxDrag", "PuzzleObjects" }, DeveloperScenes.All.Select(s => s.Name));
+        Assert.Equal(new[] { "Gallery", "Effects", "TerrainTest", "DigSandbox", "DigSandboxDrag", "PuzzleObjects", "WaterAuthoring" }, DeveloperScenes.All.Select(s => s.Name));
     }
 
     [Theory]

@@ -1,0 +1,143 @@
+using Burrow.Platform;
+
+namespace Burrow.Game;
+
+/// <summary>
+/// The object templates a Water-mode level file may name (the scene hands them to <see cref="MapManagerWater"/>;
+/// they are not in the shared registry, whose "Gold" is the Normal mode's). Names and what they build:
+/// "PlayerWater" the hero (tag "Player", waits for a sword or gold), "Flower_Player" his flower pot (water that
+/// enters its rim counts for him), "Sword_Water" and "Stone_Water" items, "Gold" a heap of gold pieces (its scale
+/// is the heap's size), "WaterPool" a pool of water particles (its scale is the pool's size), "Spikes" a trap,
+/// "Grass" grass that swallows what falls in, "TopPosition" the camera's highest point.
+/// </summary>
+public static class WaterTemplates
+{
+    public const string Hero = "PlayerWater", FlowerPlayer = "Flower_Player", Sword = "Sword_Water", Stone = "Stone_Water",
+        Gold = "Gold", WaterPool = "WaterPool", Spikes = "Spikes", Grass = "Grass", TopPosition = "TopPosition";
+
+    /// <summary>Layer of the Water mode's characters and their flowers' rims (it meets water, items and gold).</summary>
+    public const int CharacterLayer = GameLayers.Goal;
+
+    /// <summary>Every Water-mode template, new each call.</summary>
+    public static Template[] Prefabs() => new[]
+    {
+        new Template(Hero, BuildHero),
+        new Template(FlowerPlayer, BuildFlower),
+        new Template(Sword, go => BuildItem(go, TypeItemWater.Sword)),
+        new Template(Stone, go => BuildItem(go, TypeItemWater.Stone)),
+        new Template(Gold, BuildGoldHeap),
+        new Template(WaterPool, go => { go.AddComponent<WaterSourceWater>(); TemplateKit.Levelled(go); }),
+        new Template(Spikes, BuildSpikes),
+        new Template(Grass, BuildGrass),
+        new Template(TopPosition, go => TemplateKit.Levelled(go)),
+    };
+
+    private static void BuildHero(GameObject go)
+    {
+        go.tag = "Player";
+        go.layer = CharacterLayer;
+        var skeleton = go.AddComponent<Skeleton>();
+        skeleton.Initialize("hero");
+        skeleton.SetSkin(GameManager.SkinInPlay());
+        skeleton.sortingOrder = 30;
+        var anim = go.AddComponent<Animator>();
+        anim.LoadController("hero");
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.34f, 0.7f);
+        box.offset = new Vector2(0f, 0.35f);
+        var hero = go.AddComponent<PlayerMapWater>();
+        hero.anim = anim;
+        hero._audioSource = TemplateKit.Sound(go, "heroWin");
+        hero._heroWin = AudioClip.Load("heroWin");
+        hero._heroDie = new[] { AudioClip.Load("heroDie1"), AudioClip.Load("heroDie2") };
+        var sword = TemplateKit.Art(go, "SwordInHand", "props/sword", new Vector2(0.5f, 0.2f), 31, new Vector3(-0.2f, 0.3f, 0), 20f);
+        sword.gameObject.SetActive(false);
+        hero.sword = sword.gameObject;
+        TemplateKit.Levelled(go);
+    }
+
+    private static void BuildFlower(GameObject go)
+    {
+        var flower = go.AddComponent<FlowerWater>();
+        flower.thirsty = Sprite.Load("props/water/flower_thirsty", new Vector2(0.5f, 0.04f), TemplateKit.ArtPixelsPerUnit);
+        flower.watered = Sprite.Load("props/water/flower_watered", new Vector2(0.5f, 0.04f), TemplateKit.ArtPixelsPerUnit);
+        flower.pot = TemplateKit.Art(go, "Pot", "props/water/flower_thirsty", new Vector2(0.5f, 0.04f), 28);
+        flower.pot.sprite = flower.thirsty;
+        // Water that reaches the pot's rim counts for the hero.
+        var rim = TemplateKit.Child(go, "Rim", new Vector3(0, 0.17f, 0));
+        rim.tag = "Player";
+        rim.layer = CharacterLayer;
+        var trigger = rim.AddComponent<BoxCollider2D>();
+        trigger.size = new Vector2(0.5f, 0.34f);
+        trigger.isTrigger = true;
+        TemplateKit.Levelled(go);
+    }
+
+    private static void BuildItem(GameObject go, TypeItemWater type)
+    {
+        go.tag = "PlayerItem";
+        go.layer = GameLayers.Item;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.mass = 0.3f;
+        if (type == TypeItemWater.Sword)
+        {
+            TemplateKit.Art(go, "Art", "props/sword", new Vector2(0.5f, 0.5f), 26);
+            var box = go.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(0.12f, 0.45f);
+            body.constraints = RigidbodyConstraints2D.FreezeRotation;
+        }
+        else
+        {
+            TemplateKit.Art(go, "Art", "props/stone_small", new Vector2(0.5f, 0.5f), 26, size: new Vector2(0.3f, 0.3f));
+            go.AddComponent<CircleCollider2D>().radius = 0.14f;
+        }
+        go.AddComponent<ItemsMapWater>().typeItem = type;
+        TemplateKit.Levelled(go);
+    }
+
+    private static void BuildGoldHeap(GameObject go)
+    {
+        go.AddComponent<GoldHeapWater>();
+        TemplateKit.Levelled(go);
+    }
+
+    /// <summary>One gold piece of a heap.</summary>
+    internal static GameObject GoldPiece(Vector2 at, int look)
+    {
+        // Wakes once it is a gold piece, so it registers as one.
+        using var scope = new BuildScope();
+        var go = new GameObject("GoldPiece") { tag = "PlayerItem", layer = GameLayers.Gold };
+        go.transform.position = new Vector3(at, 0f);
+        TemplateKit.Art(go, "Art", $"props/gold/gold_piece_{1 + look % 3}", new Vector2(0.5f, 0.5f), 24, size: new Vector2(0.16f, 0.16f));
+        var body = go.AddComponent<Rigidbody2D>();
+        body.mass = 0.05f;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.radius = 0.07f;
+        circle.sharedMaterial = TemplateKit.Slippery();
+        go.AddComponent<ItemsMapWater>().typeItem = TypeItemWater.Gold;
+        return go;
+    }
+
+    private static void BuildSpikes(GameObject go)
+    {
+        go.tag = "Trap";
+        TemplateKit.Art(go, "Art", "props/water/spikes", new Vector2(0.5f, 0.05f), 22);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.6f, 0.16f);
+        box.offset = new Vector2(0f, 0.09f);
+        TemplateKit.Levelled(go);
+    }
+
+    private static void BuildGrass(GameObject go)
+    {
+        go.tag = "Grass";
+        go.layer = CharacterLayer;
+        var r = TemplateKit.Art(go, "Art", "props/water/spikes", new Vector2(0.5f, 0.05f), 22);
+        r.color = new Color(0.45f, 0.8f, 0.35f, 1f);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.6f, 0.3f);
+        box.offset = new Vector2(0f, 0.15f);
+        box.isTrigger = true;
+        TemplateKit.Levelled(go);
+    }
+}

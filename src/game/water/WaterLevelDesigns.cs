@@ -1,0 +1,75 @@
+using Burrow.Platform;
+
+namespace Burrow.Game;
+
+/// <summary>
+/// The shapes and objects of the shipped Water levels, as the authoring scene ("WaterAuthoring") cuts and places
+/// them: rooms and shafts dug with the authoring clippers into solid sand, and the records of each level file.
+/// Level 1 keeps the dig sandbox's map (a reservoir at the top of a tall terrain, a basin at the bottom).
+/// </summary>
+public static class WaterLevelDesigns
+{
+    /// <summary>A round room (circle) or a shaft (capsule from A to B) dug into the sand.</summary>
+    public readonly record struct Cut(Vector2 A, Vector2 B, float Radius)
+    {
+        public static Cut Room(float x, float y, float r) => new(new Vector2(x, y), new Vector2(x, y), r);
+        public static Cut Shaft(float x0, float y0, float x1, float y1, float r) => new(new Vector2(x0, y0), new Vector2(x1, y1), r);
+    }
+
+    /// <summary>One object of a level file: a template's name, where it stands, and its scale (an area for pools and heaps).</summary>
+    public readonly record struct Place(string Name, float X, float Y, float ScaleX = 1f, float ScaleY = 1f);
+
+    public sealed record Design(int Level, int BlocksX, int BlocksY, Cut[] Cuts, Place[] Objects);
+
+    // The hero's room: a narrow shaft he fills, so whatever falls down it lands on him.
+    private static readonly Cut HeroShaft = Cut.Shaft(3f, 1.0f, 3f, 2.2f, 0.25f);
+
+    private static readonly Cut TopRoom = Cut.Room(3f, 5.6f, 0.75f);
+
+    private static readonly Cut SpikeRoom = Cut.Room(5.1f, 2.2f, 0.6f);
+
+    public static IReadOnlyList<Design> All { get; } = new[]
+    {
+        new Design(1, 6, 12, Array.Empty<Cut>(), new[]
+        {
+            new Place(WaterTemplates.WaterPool, 3f, 9.6f, 3.2f, 1.0f),
+            new Place(WaterTemplates.FlowerPlayer, 3.6f, 0.92f),
+            new Place(WaterTemplates.Hero, 4.3f, 1.17f),
+            new Place(WaterTemplates.TopPosition, 3f, 9.2f),
+        }),
+        new Design(2, 6, 7, new[] { TopRoom, HeroShaft, SpikeRoom }, new[]
+        {
+            new Place(WaterTemplates.Hero, 3f, 0.77f),
+            new Place(WaterTemplates.Sword, 3f, 5.1f),
+            new Place(WaterTemplates.Spikes, 5.1f, 1.62f),
+        }),
+        new Design(3, 6, 7, new[] { TopRoom, HeroShaft, SpikeRoom }, new[]
+        {
+            new Place(WaterTemplates.Hero, 3f, 0.77f),
+            new Place(WaterTemplates.Gold, 3f, 5.1f, 0.9f, 0.4f),
+            new Place(WaterTemplates.Spikes, 5.1f, 1.62f),
+        }),
+        new Design(4, 6, 7, new[] { Cut.Room(3f, 5.5f, 0.9f), Cut.Room(1.5f, 1.5f, 0.8f), Cut.Room(4.5f, 1.5f, 0.8f) }, new[]
+        {
+            new Place(WaterTemplates.WaterPool, 3f, 5.2f, 1.5f, 0.8f),
+            new Place(WaterTemplates.FlowerPlayer, 1.55f, 0.72f),
+            new Place(WaterTemplates.Hero, 0.95f, 0.9f),
+            new Place(WaterTemplates.Grass, 4.5f, 0.72f),
+        }),
+        new Design(5, 6, 7, new[] { Cut.Room(1.9f, 5.5f, 0.7f), Cut.Room(4.1f, 5.5f, 0.7f), HeroShaft }, new[]
+        {
+            new Place(WaterTemplates.Hero, 3f, 0.77f),
+            new Place(WaterTemplates.Sword, 1.9f, 5.05f),
+            new Place(WaterTemplates.Stone, 4.1f, 4.95f),
+        }),
+    };
+
+    /// <summary>The level file's records of <paramref name="design"/>.</summary>
+    public static ListDataObject Records(Design design)
+    {
+        var list = new ListDataObject();
+        foreach (var p in design.Objects)
+            list._listDataObject.Add(new DataObject { name = p.Name, position = new Vector3(p.X, p.Y, 0f), scale = new Vector3(p.ScaleX, p.ScaleY, 1f) });
+        return list;
+    }
+}

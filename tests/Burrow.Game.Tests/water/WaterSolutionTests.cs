@@ -1,0 +1,42 @@
+using Burrow.Platform;
+
+namespace Burrow.Game.Tests.Water;
+
+/// <summary>Each shipped Water level, headless: its solution's strokes win it, its wrong dig loses it.</summary>
+public sealed class WaterSolutionTests : IDisposable
+{
+    private readonly WaterFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    public static TheoryData<int, bool> Cases()
+    {
+        var data = new TheoryData<int, bool>();
+        for (int level = 1; level <= 5; level++)
+        {
+            data.Add(level, false);
+            data.Add(level, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheSolutionWinsAndTheWrongDigLoses(int level, bool wrong)
+    {
+        _f.Play(level, settle: 0.02f);
+        float loaded = Time.time - 0.02f;
+        Assert.True(_f.Map.LevelBuilt, "the level did not build");
+        Assert.True(_f.Referee.MapLoaded, "the terrain map did not load");
+        var script = WaterSolution.Load(level);
+        Assert.NotNull(script);
+        _f.PlayStrokes(wrong ? script!.wrong : script!.solution, loaded);
+        var want = wrong ? LevelManagerWater.LevelSttWater.lose : LevelManagerWater.LevelSttWater.win;
+        bool ended = _f.Host.RunUntil(() => _f.Flow._levelStt != LevelManagerWater.LevelSttWater.playing, 40f);
+        var r = _f.Referee;
+        string counts = $"water {r.listWater.Count} eaten {r.listEatWater_Hero.Count} lost {r.listRemoveWater.Count}; gold {r.listGold.Count} eaten {r.listEatGold.Count} lost {r.listRemoveGold.Count}; items {r.listItem.Count} waiting {r.listPlayer.Count}";
+        Assert.True(ended, $"level {level} did not end ({counts})");
+        Assert.True(want == _f.Flow._levelStt, $"level {level}: {_f.Flow._levelStt} ({counts})");
+        Console.WriteLine($"level {level} {(wrong ? "wrong" : "solution")}: {_f.Flow._levelStt} at {Time.time - loaded:0.0} s ({counts})");
+    }
+}
