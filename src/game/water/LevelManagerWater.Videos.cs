@@ -16,24 +16,28 @@ public sealed partial class LevelManagerWater
         });
     }
 
-    /// <summary>Skip after a loss: the level is played again at once, and the paid video moves the game one level on.</summary>
+    /// <summary>
+    /// Skip after a loss: the lost level stays until the video pays; then the game moves one level on and the next
+    /// level starts (or, past the last level, the no-level popup shows).
+    /// </summary>
     public void SkipOnLose(string pos)
     {
         Click();
         if (AdsManager._instance != null) AdsManager._instance._dontShowFullAds = true;
         bool paid = false;
-        if (!Reward(pos, () =>
+        Reward(pos, () =>
         {
             if (paid) return; // one video moves one level on
             paid = true;
-            Referee()?.PlayAnimWinSkipLevel();
             var gm = Game;
             if (gm == null) return;
             gm._levelWater += 1;
             if (LevelProgress.Reach(Mode.Water, gm._levelWater)) _report.NewHighest(gm._levelWater);
             _report.Ended(gm._levelWater - 1, Feature_PLAY_MODE.STATUS._lose, Feature_PLAY_MODE.ACTION_TYPE._action);
-        })) return;
-        SceneManager.LoadScene(GameManager.SceneGamePlayWater);
+            if (IsDestroyed) return;
+            if (gm._levelWater > gm._limitLevelWater) _popupOutLevel?.SetActive(true);
+            else SceneManager.LoadScene(GameManager.SceneGamePlayWater);
+        });
     }
 
     /// <summary>Double reward video: the second half of the coins, the coins fly again and Next comes at once.</summary>

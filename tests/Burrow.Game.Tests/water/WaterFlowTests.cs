@@ -50,6 +50,31 @@ public sealed class WaterFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5, true)]
+    [InlineData(2, false)]
+    public void Skipping_after_a_loss_starts_the_next_level_when_the_video_pays(int limit, bool loads)
+    {
+        _f.Play(2);
+        _f.Game._limitLevelWater = limit;
+        PlayerPrefs.SetInt(LevelProgress.WaterKey, 2);
+        _f.Referee.LoseLevel(true);
+        _f.Host.RunFor(1.2f);
+        var lost = _f.Flow;
+        _f.Tap(lost._loseBtSkip!);
+        Assert.Equal(1, _f.Ads.RewardedShows);
+        _f.Host.RunFor(1f); // the video plays: the lost level stays
+        Assert.Same(lost, _f.Flow);
+        Assert.True(lost._popupLose!.activeSelf);
+
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        _f.Host.Step(2);
+        Assert.Equal((3, 3), (_f.Game._levelWater, PlayerPrefs.GetInt(LevelProgress.WaterKey)));
+        Assert.Equal(loads, !ReferenceEquals(lost, _f.Flow));
+        if (loads) Assert.Equal(LevelManagerWater.LevelSttWater.playing, _f.Flow._levelStt);
+        else Assert.True(lost._popupOutLevel!.activeSelf);
+    }
+
+    [Theory]
     [InlineData(6, true)]
     [InlineData(9, true)]
     [InlineData(7, false)]
