@@ -16,7 +16,7 @@ public sealed class DataObject
     /// <summary>Largest size, scale, offset or radius a record may give.</summary>
     public const float MaxExtent = 100f;
 
-    /// <summary>Largest angle a record may give, in degrees (a gate's <see cref="scale"/> and a switch's <see cref="scaleChild"/> carry angles).</summary>
+    /// <summary>Largest angle a record may give, in degrees (also in a gate's <see cref="scale"/> and a switch's <see cref="scaleChild"/>, which carry angles).</summary>
     public const float MaxAngle = 3600f;
 
     public string name = "";
@@ -47,7 +47,7 @@ public sealed class DataObject
     {
         return Check("position", position, MaxCoordinate)
             ?? Check("rotation", rotation, MaxAngle)
-            ?? Check("scale", scale, MaxAngle)
+            ?? Check("scale", scale, CarriesAngles("Drag") ? MaxAngle : MaxExtent)
             ?? Check("sizeOfSprite", sizeOfSprite, MaxExtent)
             ?? Check("sizeOfBox", sizeOfBox, MaxExtent, positive: true)
             ?? Check("offsetOfBox", offsetOfBox, MaxExtent)
@@ -55,10 +55,13 @@ public sealed class DataObject
             ?? Check("radiusOfCircle", new Vector2(radiusOfCircle, 0), MaxExtent, positive: true)
             ?? Check("keyLockPosition", keyLockPosition, MaxCoordinate)
             ?? Check("positionChild", positionChild, MaxCoordinate)
-            ?? Check("scaleChild", scaleChild, MaxAngle)
+            ?? Check("scaleChild", scaleChild, CarriesAngles("Switch") ? MaxAngle : MaxExtent)
             ?? Check("positionOfFirstPoint", positionOfFirstPoint, MaxCoordinate)
             ?? (name == null ? "it has no name" : null);
     }
+
+    // A sliding gate's "scale" and a switch's "scaleChild" carry Euler angles, not scales.
+    private bool CarriesAngles(string kind) => name != null && name.Contains(kind, StringComparison.Ordinal);
 
     private static string? Check(string field, Vector3 v, float max, bool positive = false) =>
         Check(field, new Vector2(v.X, v.Y), max, positive, v.Z);

@@ -173,6 +173,7 @@ public sealed class LevelFileTests : IDisposable
         { Level(Record("Player"), Record("Ground", ",\"position\":{\"x\":1e30,\"y\":0,\"z\":0}")), "record 1 (\"Ground\")" },
         { Level(Record("BigStone", ",\"radiusOfCircle\":-1")), "radiusOfCircle" },
         { Level(Record("Ground", ",\"sizeOfBox\":{\"x\":5000,\"y\":1}")), "sizeOfBox" },
+        { Level("{\"name\":\"Ground\",\"scale\":{\"x\":1,\"y\":400,\"z\":1}}"), "scale" },
         // Too much for the frame rate: records, one big pool, many stacked pools.
         { Level(Enumerable.Repeat(Record("Ground"), MapManager.MaxRecords + 1).ToArray()), "records" },
         { Level(Pool(20f, 20f)), "a pool may pour at most" },
