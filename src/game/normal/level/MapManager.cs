@@ -20,7 +20,7 @@ public sealed class MapManager : MonoBehaviour
     /// <summary>Most drops (or stones, or gold pieces) one pool may pour (the shipped pools pour up to 72).</summary>
     public const int MaxDropsPerPool = 200;
 
-    /// <summary>Most drops all the pools of a level may pour together (the shipped levels pour up to 130).</summary>
+    /// <summary>Most drops all the pools of a level may pour together (the shipped levels pour up to 102).</summary>
     public const int MaxDrops = 400;
 
     public static string _dataString = "";
