@@ -165,7 +165,9 @@ public sealed class AnalyticsCursorTarget : FuzzTarget
             Expect(batch == null || (batch.Start >= 0 && batch.End <= length && batch.Lines.Count > 0), Verdict.WrongOutcome, $"batch {batch?.Start}..{batch?.End}");
             Expect(after != null && after.Lines[^1].Contains("\"d\"", StringComparison.Ordinal), Verdict.WrongOutcome, "the new line is not sent");
             NoFailures(host.Errors);
-            return at is 28 or 0 or 84 ? Verdict.Accepted : Verdict.Fallback;
+            bool readable = long.TryParse(File.ReadAllText(journal.CursorPath).Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long written);
+            Expect(readable ? at == written : at == 0, Verdict.WrongOutcome, $"the cursor reads {at}");
+            return readable ? Verdict.Accepted : Verdict.Fallback;
         }
         finally
         {
@@ -197,7 +199,7 @@ public sealed class ReminderIdsTarget : FuzzTarget
             MyNotification.SendPush("Burrow Hero", "again", 60, 1, "special noti");
             Expect(NotificationData.GetInstance().notificationID.Count == 1, Verdict.WrongOutcome, "the schedule did not start clean");
             NoFailures(host.Errors);
-            return ids!.SequenceEqual(new[] { 5, 6, 2147483646 }) ? Verdict.Accepted : Verdict.Fallback;
+            return ids!.Count > 0 ? Verdict.Accepted : Verdict.Fallback;
         }
         finally
         {
