@@ -184,7 +184,7 @@ public sealed class PreferenceStore
             _openedText = main.Text;
             return;
         }
-        // The newest good copy: before the last write, then as the last two openings found the file.
+        // The newest good copy: the file before the last write, then as the last opening found it, then the copy that opening found beside it.
         FileRead backup = default;
         string from = "";
         foreach (string copy in BackupPaths)

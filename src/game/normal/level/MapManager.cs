@@ -15,7 +15,7 @@ public sealed class MapManager : MonoBehaviour
     public const string FilePrefix = "Level_";
 
     /// <summary>Most records a level file may hold (the shipped levels hold up to 27).</summary>
-    public const int MaxRecords = 150;
+    public const int MaxRecords = 100;
 
     /// <summary>Most drops (or stones, or gold pieces) one pool may pour (the shipped pools pour up to 72).</summary>
     public const int MaxDropsPerPool = 200;
