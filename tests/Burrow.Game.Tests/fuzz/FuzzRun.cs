@@ -37,7 +37,8 @@ public sealed class FuzzRun(int seed, IReadOnlyList<FuzzTarget> targets)
     public (FuzzTarget Target, Mutation Mutation, byte[] Input) Case(int index)
     {
         var target = targets[index % targets.Count];
-        var rng = new Random(HashCode.Combine(seed, index));
+        // A fixed mix (HashCode.Combine differs from process to process): the same seed and index give the same case in every run.
+        var rng = new Random(unchecked(seed * 1_000_003 + index * 7_919));
         var mutation = (Mutation)rng.Next(Enum.GetValues<Mutation>().Length);
         string good = target.GoodInputs[rng.Next(target.GoodInputs.Count)];
         return (target, mutation, new InputMutator(rng).Mutate(good, mutation));

@@ -37,6 +37,8 @@ public sealed class FuzzTests(ITestOutputHelper output)
         var a = new FuzzRun(7, FuzzRun.AllTargets());
         var b = new FuzzRun(7, FuzzRun.AllTargets());
         for (int i = 0; i < 60; i++) Assert.Equal(a.Case(i).Input, b.Case(i).Input);
+        // Case 0 of seed 7, whatever the process: the preference file with one record repeated.
+        Assert.Equal((Mutation.DuplicatedRecords, 1212), (a.Case(0).Mutation, a.Case(0).Input.Length));
         Assert.Equal(Enum.GetValues<Mutation>().Length, Enumerable.Range(0, 400).Select(i => a.Case(i).Mutation).Distinct().Count());
     }
 
