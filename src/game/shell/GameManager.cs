@@ -109,10 +109,15 @@ public sealed class GameManager : MonoBehaviour
 
     // ---- persistence ----
 
+    /// <summary>The keys of saved progress; a store without any of them is a first run.</summary>
+    private static readonly string[] ProgressKeys = { "Coin", "LevelMax", "LevelMaxWater", "TimeRefillLife" };
+
     public void LoadData()
     {
         DateTime now = clock.Now;
-        if (!PlayerPrefs.HasKey("Coin"))
+        // A first run only when the store holds no progress at all: a store that lost one key (a hand-edited or
+        // half-restored file without "Coin") keeps the rest, and the missing key takes its first-run value.
+        if (!Array.Exists(ProgressKeys, PlayerPrefs.HasKey))
         {
             _levelWater = 1;
             _countTimeLife = 0;
@@ -126,7 +131,7 @@ public sealed class GameManager : MonoBehaviour
             SaveData();
             return;
         }
-        _level = PlayerPrefs.GetInt("LevelMax");
+        _level = PlayerPrefs.GetInt("LevelMax", 1);
         _levelWater = PlayerPrefs.GetInt("LevelMaxWater", 1);
         _coin = PlayerPrefs.GetInt("Coin");
         string refill = PlayerPrefs.GetString("TimeRefillLife", "");

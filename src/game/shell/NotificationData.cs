@@ -20,7 +20,7 @@ public sealed class NotificationData
             data.notificationID ??= new List<int>();
             return data;
         }
-        catch (JsonFormatException e)
+        catch (Exception e)
         {
             Debug.LogWarning($"The reminder ids \"{json}\" are unreadable ({e.Message}); they are forgotten");
             return new NotificationData();

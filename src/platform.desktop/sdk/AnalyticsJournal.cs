@@ -70,9 +70,9 @@ public sealed class AnalyticsJournal
                     if (File.Exists(CursorPath) && long.TryParse(File.ReadAllText(CursorPath).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long at))
                         return at;
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                catch (Exception e)
                 {
-                    Debug.LogWarning($"analytics cannot read {CursorPath} ({e.Message})");
+                    Debug.LogWarning($"analytics cannot read {CursorPath} ({e.Message}); the lines are sent from the top");
                 }
                 return 0;
             }
@@ -95,7 +95,7 @@ public sealed class AnalyticsJournal
                 rest = new byte[stream.Length - start];
                 stream.ReadExactly(rest);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
                 Debug.LogWarning($"analytics cannot read {FilePath} ({e.Message})");
                 return null;

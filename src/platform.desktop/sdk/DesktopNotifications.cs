@@ -99,12 +99,15 @@ public sealed class DesktopNotifications : INotificationSdk
             var stored = JsonSerializer.Deserialize<List<Stored>>(File.ReadAllText(_file)) ?? new List<Stored>();
             foreach (var s in stored)
             {
-                if (s.title == null || s.text == null || !DateTime.TryParse(s.due, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var due)) continue;
+                // An entry that is null or lacks its texts or a readable due time is dropped; the rest still count.
+                if (s == null || s.title == null || s.text == null || !DateTime.TryParse(s.due, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var due)) continue;
                 _scheduled.Add(new Scheduled(s.id, s.title, s.text, 0, s.tag ?? "", s.special, due.ToUniversalTime()));
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e)
         {
+            // Whatever the file holds (bad JSON, text that is not text, numbers out of range), the schedule starts empty.
+            _scheduled.Clear();
             Debug.LogWarning($"the reminder schedule {_file} is unreadable ({e.Message}); it starts empty");
         }
     }

@@ -14,6 +14,9 @@ public sealed class DesktopRemoteConfigSdk : IRemoteConfigSdk, IDisposable
     /// <summary>The name of the override file in the data folder.</summary>
     public const string OverrideFileName = "remote_config.json";
 
+    /// <summary>Seconds a fetch may take when the settings give no usable timeout.</summary>
+    public const double DefaultTimeoutSeconds = 5;
+
     private readonly string _url;
     private readonly string _overridePath;
     private readonly HttpClient _http;
@@ -28,7 +31,9 @@ public sealed class DesktopRemoteConfigSdk : IRemoteConfigSdk, IDisposable
     {
         _url = settings.remoteConfigUrl;
         _overridePath = Path.Combine(dataFolder, OverrideFileName);
-        _http = new HttpClient { Timeout = TimeSpan.FromSeconds(settings.remoteConfigTimeoutSeconds) };
+        // Settings are checked as they load; a value set by code goes through the same test here.
+        double timeout = AppSettings.IsTimeout(settings.remoteConfigTimeoutSeconds) ? settings.remoteConfigTimeoutSeconds : DefaultTimeoutSeconds;
+        _http = new HttpClient { Timeout = TimeSpan.FromSeconds(timeout) };
     }
 
     public ConfigInfo Info => _info;

@@ -36,6 +36,7 @@ public sealed class GameHost
     public GameHost(IInputSource? input = null, int? seed = null)
     {
         StaticRegistry.ResetAll();
+        _failures = 0;
         _input = input;
         if (seed.HasValue) Rng.InitState(seed.Value);
         Application.isPlaying = true;
@@ -96,16 +97,30 @@ public sealed class GameHost
 
         world.RunStarts();
         world.RunUpdate();
-        world.Sequences.TickFrame();
-        world.Invokes.Tick();
-        world.Tweens.Tick(dt);
-        AnimationSystem.Existing?.Tick(dt);
+        try { world.Sequences.TickFrame(); } catch (Exception e) { SystemFailed("timed sequences", e); }
+        try { world.Invokes.Tick(); } catch (Exception e) { SystemFailed("delayed calls", e); }
+        try { world.Tweens.Tick(dt); } catch (Exception e) { SystemFailed("tweens", e); }
+        try { AnimationSystem.Existing?.Tick(dt); } catch (Exception e) { SystemFailed("animation", e); }
         world.RunLateUpdate();
-        world.EndOfFrame();
+        try { world.EndOfFrame(); } catch (Exception e) { SystemFailed("end of frame", e); }
 
         // End of the frame: work that follows every pass of the frame goes here.
-        PlayerPrefs.Flush(); // what this frame changed in the preferences, in one write
+        try { PlayerPrefs.Flush(); } catch (Exception e) { SystemFailed("preference save", e); } // what this frame changed, in one write
     }
+
+    /// <summary>
+    /// An engine system threw, as a behaviour's hook may: the failure is logged (in full the first few times, then
+    /// now and then, so a fault that repeats every frame does not flood the log) and the frame goes on.
+    /// </summary>
+    private static void SystemFailed(string system, Exception e)
+    {
+        int count = ++_failures;
+        if (count <= 5) Debug.LogError($"The {system} failed; the frame goes on: {e}");
+        else if (count % 500 == 0) Debug.LogError($"The {system} failed again ({count} engine failures so far): {e.Message}");
+    }
+
+    // Engine failures since the host started (for the log's pacing).
+    [ThreadStatic] private static int _failures;
 
     /// <summary>
     /// One fixed step, its systems in one written order whatever was created first: behaviours push, physics
@@ -114,9 +129,9 @@ public sealed class GameHost
     private static void FixedStep(World world, float step)
     {
         world.RunFixedUpdate();
-        PhysicsWorld2D.Existing?.Step(step);
-        RenderSystem.Existing?.FixedStep(step);
-        world.Sequences.TickFixed();
+        try { PhysicsWorld2D.Existing?.Step(step); } catch (Exception e) { SystemFailed("physics step", e); }
+        try { RenderSystem.Existing?.FixedStep(step); } catch (Exception e) { SystemFailed("trails and particles", e); }
+        try { world.Sequences.TickFixed(); } catch (Exception e) { SystemFailed("fixed-step sequences", e); }
         world.RunStarts();
     }
 

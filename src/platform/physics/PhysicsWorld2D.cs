@@ -26,6 +26,9 @@ internal sealed partial class PhysicsWorld2D
     public readonly AetherWorld Aether;
     public readonly ContactTracker Contacts = new();
     private readonly List<Rigidbody2D> _bodies = new();
+    // The simulated body of each object that has one, so finding a collider's body never scans an object's
+    // components (a terrain block carries thousands of edge colliders on one object).
+    private readonly Dictionary<GameObject, Rigidbody2D> _bodyOf = new();
     private readonly List<Collider2D> _statics = new();
     private readonly List<Collider2D> _dirty = new();
     private readonly ShapeSink _sink = new();
@@ -59,6 +62,7 @@ internal sealed partial class PhysicsWorld2D
         rb.Body = body;
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
+        _bodyOf.TryAdd(rb.gameObject, rb);
         rb.SyncedVersion = rb.transform.Version;
         rb.SyncedAngle = angle;
         rb.SyncedAngleBody = angle;
@@ -81,6 +85,12 @@ internal sealed partial class PhysicsWorld2D
         }
         rb.Colliders.Clear();
         rb.Body = null;
+        if (_bodyOf.TryGetValue(rb.gameObject, out var listed) && listed == rb)
+        {
+            _bodyOf.Remove(rb.gameObject);
+            var other = ScanForBody(rb.gameObject);
+            if (other != null) _bodyOf[rb.gameObject] = other;
+        }
         WakeNeighbours(body, touchingOnly: true); // what rested on it falls
         Aether.Remove(body); // ends its contacts (exit events)
         int i = rb.Index;
@@ -146,11 +156,22 @@ internal sealed partial class PhysicsWorld2D
     /// <summary>The nearest simulated rigid body on the collider's object or above it.</summary>
     public static Rigidbody2D? FindOwner(Collider2D c)
     {
+        var world = Existing;
         for (var t = c.transform; t != null; t = t.parent!)
         {
-            foreach (var comp in t.gameObject.Components)
-                if (comp is Rigidbody2D rb && !rb.IsDestroyed && rb.Body != null) return rb;
+            var rb = world != null ? world.BodyOn(t.gameObject) : ScanForBody(t.gameObject);
+            if (rb != null) return rb;
         }
+        return null;
+    }
+
+    private Rigidbody2D? BodyOn(GameObject go) =>
+        _bodyOf.TryGetValue(go, out var rb) && !rb.IsDestroyed && rb.Body != null ? rb : null;
+
+    private static Rigidbody2D? ScanForBody(GameObject go)
+    {
+        foreach (var comp in go.Components)
+            if (comp is Rigidbody2D rb && !rb.IsDestroyed && rb.Body != null) return rb;
         return null;
     }
 

@@ -64,7 +64,7 @@ public sealed class AppSettings
         {
             if (File.Exists(userPath)) user = File.ReadAllText(userPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Debug.LogError($"{userPath} cannot be read ({e.Message}); the settings of content/{FileName} are used");
         }
@@ -90,7 +90,7 @@ public sealed class AppSettings
         {
             doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             _problems.Add($"{source} is not valid JSON ({e.Message}); none of its settings are used");
             return;
@@ -102,7 +102,29 @@ public sealed class AppSettings
                 _problems.Add($"{source} must hold one JSON object; none of its settings are used");
                 return;
             }
-            foreach (var p in doc.RootElement.EnumerateObject()) ApplyKey(p.Name, p.Value, source);
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                // A key or text that is not text ("\ud800", half of a UTF-16 pair) is valid JSON that cannot be read:
+                // that setting is refused like any other bad value, and the rest of the file still counts.
+                string key;
+                try
+                {
+                    key = p.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    _problems.Add($"{source}: a setting whose name is not text is ignored");
+                    continue;
+                }
+                try
+                {
+                    ApplyKey(key, p.Value, source);
+                }
+                catch (InvalidOperationException)
+                {
+                    _problems.Add($"{source}: \"{key}\" holds a value that is not text; the previous value is kept");
+                }
+            }
         }
     }
 
@@ -115,7 +137,7 @@ public sealed class AppSettings
             "store_page" => Text(v, t => t.Length == 0 || IsWebAddress(t), "an http(s) address or empty", t => storePage = t),
             "remote_config_url" => Text(v, t => t.Length == 0 || IsWebAddress(t), "an http(s) address or empty (off)", t => remoteConfigUrl = t),
             "analytics_endpoint" => Text(v, t => t.Length == 0 || IsWebAddress(t), "an http(s) address or empty (off)", t => analyticsEndpoint = t),
-            "remote_config_timeout_seconds" => Number(v, d => d > 0 && d <= 120, "a number of seconds above 0 and at most 120", d => remoteConfigTimeoutSeconds = d),
+            "remote_config_timeout_seconds" => Number(v, IsTimeout, "a number of seconds above 0 (at least 0.001) and at most 120", d => remoteConfigTimeoutSeconds = d),
             "ads_fail_rate" => Number(v, d => d >= 0 && d <= 1, "a number from 0 to 1", d => adsFailRate = d),
             "analytics_enabled" => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => analyticsEnabled = v.GetBoolean()) : "true or false",
             _ => null,
@@ -151,6 +173,17 @@ public sealed class AppSettings
     }
 
     private static string Shown(JsonElement v) => v.ValueKind == JsonValueKind.String ? $"\"{v.GetString()}\"" : v.GetRawText();
+
+    /// <summary>
+    /// True for a fetch timeout the HTTP client takes: what counts is the time span the number becomes, and a
+    /// number of seconds just above 0 (1e-8) becomes a span of zero, which the client refuses.
+    /// </summary>
+    public static bool IsTimeout(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds <= 0 || seconds > 120) return false;
+        var span = TimeSpan.FromSeconds(seconds);
+        return span >= TimeSpan.FromMilliseconds(1) && span <= TimeSpan.FromSeconds(120);
+    }
 
     /// <summary>True for exactly 8 hexadecimal characters.</summary>
     public static bool IsAppKey(string text) => text.Length == 8 && text.All(Uri.IsHexDigit);

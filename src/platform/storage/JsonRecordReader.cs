@@ -45,6 +45,15 @@ internal sealed class JsonRecordReader
             {
                 throw new JsonFormatException(self.PathText(), e.Message, e);
             }
+            catch (InvalidOperationException e)
+            {
+                // Valid JSON that is no text: a string or key holding half of a UTF-16 pair ("\ud800").
+                throw new JsonFormatException(self.PathText(), $"A value cannot be read as text: {e.Message}", e);
+            }
+            catch (Exception e) when (e is ArgumentException or OverflowException or InvalidCastException)
+            {
+                throw new JsonFormatException(self.PathText(), e.Message, e);
+            }
         }
         finally
         {

@@ -88,9 +88,12 @@ internal static class PreferenceFile
             reason = "";
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
+            // Not only malformed JSON: a string holding half of a UTF-16 pair ("\ud800") parses as JSON but cannot
+            // be read as text. Whatever a file holds, it is either a preference file or broken.
             reason = e.Message;
+            values.Clear();
             return false;
         }
     }

@@ -2,8 +2,12 @@ namespace Burrow.Platform;
 
 /// <summary>
 /// Typed key/value preferences (int, float, string) kept in memory and, when bound to a file, saved to it
-/// atomically with the previous file kept as "file.bak". Opening never throws: a missing file is an empty store,
-/// a broken one is reported with a warning and replaced by the last good copy or by defaults.
+/// atomically. Three copies are kept beside it: "file.bak" is the file as the last write found it; the first write of
+/// every opening also keeps the file as that opening found it in "file.bak2" and the "file.bak" it found in
+/// "file.bak3". So a run that starts from a wrong but readable state and saves many times (a store that looks like
+/// a first run) cannot rotate the good copies out. Opening never throws: a missing file is an empty store, a broken
+/// one is reported with a warning and replaced by the newest good copy (file.bak, then .bak2, then .bak3) or by
+/// defaults.
 /// A value read as the wrong kind gives the default, as a missing key does.
 /// A value set to what it already holds is no change: only real changes make the store dirty, and
 /// <see cref="Flush"/> (once at the end of every frame) writes a dirty store, so a change is on disk by the end
@@ -17,6 +21,9 @@ public sealed class PreferenceStore
     private bool _fileBroken;
     // The last write was refused; Flush waits for the next change before trying again.
     private bool _refused;
+    // The text of the good file this opening found, kept as a generation of backup by the first write.
+    private string? _openedText;
+    private bool _generationsKept;
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> writes nothing.</summary>
     public PreferenceStore()
@@ -34,8 +41,11 @@ public sealed class PreferenceStore
     /// <summary>The file this store saves to, or null for a memory-only store.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Path of the last good copy kept next to the file.</summary>
+    /// <summary>Path of the last good copy kept next to the file (the file before the last write).</summary>
     public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
+
+    /// <summary>The copies kept next to the file, newest first: before the last write, as this opening found it, the copy this opening found beside it.</summary>
+    public IReadOnlyList<string> BackupPaths => FilePath == null ? Array.Empty<string>() : new[] { FilePath + ".bak", FilePath + ".bak2", FilePath + ".bak3" };
 
     /// <summary>True when there are changes not yet saved.</summary>
     public bool HasUnsavedChanges => _dirty;
@@ -92,6 +102,7 @@ public sealed class PreferenceStore
         if (!_dirty) return true;
         try
         {
+            KeepOpenedGeneration();
             AtomicFile.WriteAllText(FilePath, PreferenceFile.Write(_values), _fileBroken ? null : BackupPath);
             _dirty = false;
             _fileBroken = false;
@@ -115,6 +126,21 @@ public sealed class PreferenceStore
     public void Flush()
     {
         if (_dirty && !_refused && FilePath != null) Save();
+    }
+
+    /// <summary>
+    /// Before the first write of this opening: the file as this opening found it becomes "file.bak2", and the good
+    /// "file.bak" it found "file.bak3". Later writes of the same opening leave both alone.
+    /// </summary>
+    private void KeepOpenedGeneration()
+    {
+        if (_generationsKept) return;
+        var paths = BackupPaths;
+        var found = ReadFile(paths[0]);
+        if (found.State == FileState.Good) AtomicFile.WriteAllText(paths[2], found.Text!);
+        if (_openedText != null) AtomicFile.WriteAllText(paths[1], _openedText);
+        _generationsKept = true;
+        _openedText = null;
     }
 
     private bool Find(string key, PreferenceKind kind, out PreferenceValue value)
@@ -149,23 +175,29 @@ public sealed class PreferenceStore
         {
             Debug.Log($"Preferences recovered from an interrupted save ({AtomicFile.TempPathOf(path)})");
             Adopt(temp.Values!, dirty: true);
+            if (main.State == FileState.Good) _openedText = main.Text;
             return;
         }
         if (main.State == FileState.Good)
         {
             Adopt(main.Values!, dirty: false);
+            _openedText = main.Text;
             return;
         }
-        var backup = ReadFile(BackupPath!);
+        // The newest good copy: the file before the last write, then as the last opening found it, then the copy that opening found beside it.
+        FileRead backup = default;
+        string from = "";
+        foreach (string copy in BackupPaths)
+        {
+            backup = ReadFile(copy);
+            from = copy;
+            if (backup.State == FileState.Good) break;
+        }
+        string then = backup.State == FileState.Good ? $"using the last good copy ({Path.GetFileName(from)})" : "starting from defaults";
         if (main.State == FileState.Broken)
-        {
-            string then = backup.State == FileState.Good ? "using the last good copy" : "starting from defaults";
             Debug.LogWarning($"The preference file {path} is broken ({main.Reason}); {then}");
-        }
         else if (backup.State == FileState.Good)
-        {
-            Debug.LogWarning($"The preference file {path} is missing; using the last good copy");
-        }
+            Debug.LogWarning($"The preference file {path} is missing; {then}");
         if (backup.State == FileState.Good) Adopt(backup.Values!, dirty: true);
     }
 
@@ -177,7 +209,7 @@ public sealed class PreferenceStore
 
     private enum FileState { Missing, Good, Broken }
 
-    private readonly record struct FileRead(FileState State, Dictionary<string, PreferenceValue>? Values, string Reason);
+    private readonly record struct FileRead(FileState State, Dictionary<string, PreferenceValue>? Values, string Reason, string? Text = null);
 
     private static FileRead ReadFile(string path)
     {
@@ -187,12 +219,13 @@ public sealed class PreferenceStore
             if (!File.Exists(path)) return new FileRead(FileState.Missing, null, "");
             text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever stops the read (the disk, the rights, a file too big to hold) makes the file broken, never the game.
             return new FileRead(FileState.Broken, null, e.Message);
         }
         return PreferenceFile.TryRead(text, out var values, out string reason)
-            ? new FileRead(FileState.Good, values, "")
+            ? new FileRead(FileState.Good, values, "", text)
             : new FileRead(FileState.Broken, null, reason);
     }
 }

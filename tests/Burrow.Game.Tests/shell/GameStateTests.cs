@@ -26,6 +26,28 @@ public sealed class GameStateTests : IDisposable
         Assert.Contains("\"LevelMax\"", File.ReadAllText(_f.PreferencesPath));
     }
 
+    [Fact]
+    public void AStoreWithProgressButNoCoinKeepsItsProgressThroughTwoRuns()
+    {
+        // A valid preference file that lost its "Coin" entry (hand-edited, half restored) is no first run.
+        string file = "{\"version\":1,\"prefs\":[{\"key\":\"LevelMax\",\"type\":\"int\",\"value\":7}," +
+            "{\"key\":\"LevelMaxWater\",\"type\":\"int\",\"value\":4},{\"key\":\"skin_pirate\",\"type\":\"int\",\"value\":1}]}";
+        _f.Start();
+        _f.Host.Dispose();
+        File.WriteAllText(_f.PreferencesPath, file);
+        for (int run = 0; run < 2; run++)
+        {
+            _f.Boot();
+            Assert.Equal((7, 4, 5 * run), (_f.Game._level, _f.Game._levelWater, _f.Game._coin));
+            _f.Game.AddCoin(5);
+            _f.Game.SaveData();
+            _f.Quit();
+        }
+        var saved = new PreferenceStore(_f.PreferencesPath);
+        Assert.Equal((7, 4, 1, 10), (saved.GetInt("LevelMax"), saved.GetInt("LevelMaxWater"), saved.GetInt("skin_pirate"), saved.GetInt("Coin")));
+        Assert.All(saved.BackupPaths, copy => Assert.Equal(7, new PreferenceStore(copy).GetInt("LevelMax")));
+    }
+
     // Lives when the game comes back: seconds since it was closed, the clock it was closed with.
     [Theory]
     [InlineData(700, 1200, 500, 2)]      // two lives missing, 700 s later: one refill still to go, 500 s on the clock

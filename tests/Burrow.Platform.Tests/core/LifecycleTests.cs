@@ -172,6 +172,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Exception_in_the_physics_step_is_logged_and_the_frames_go_on()
+    {
+        using var host = new HeadlessHost();
+        // A box of infinite height turned by 270 degrees has corners that are not numbers: the physics library
+        // throws inside its step.
+        var chest = Physics.PhysicsScene.Body<BoxCollider2D>(Vector2.Zero, b => b.size = new Vector2(1f, float.PositiveInfinity), name: "chest");
+        chest.transform.eulerAngles = new Vector3(0, 0, 270);
+        Physics.PhysicsScene.Body<CircleCollider2D>(new Vector2(5, 5), c => c.radius = 0.2f);
+        var journal = new List<string>();
+        var good = new GameObject("good").AddComponent<Probe>();
+        good.Journal = journal;
+        good.Label = "g";
+
+        host.Step(10);
+
+        Assert.Contains(host.Errors, e => e.Contains("physics step", StringComparison.Ordinal));
+        Assert.Equal(10, journal.Count(j => j == "g.Update"));
+        Assert.True(host.Errors.Count(e => e.Contains("physics step", StringComparison.Ordinal)) <= 5, "a fault of every frame is logged in full only a few times");
+    }
+
+    [Fact]
     public void A_new_host_starts_with_an_empty_world()
     {
         using (var first = new HeadlessHost())

@@ -41,6 +41,11 @@ public sealed class AppSettingsTests
     [InlineData("""{"mediation_platform": " "}""", "\"mediation_platform\" must be a non-empty name")]
     [InlineData("""{"analytics_endpoint": "ftp://x"}""", "\"analytics_endpoint\" must be an http(s) address or empty (off)")]
     [InlineData("""{"remote_config_timeout_seconds": 0}""", "\"remote_config_timeout_seconds\" must be a number of seconds above 0")]
+    // Above 0 as a number, but a time span of zero once it is one: the HTTP client would refuse it at start.
+    [InlineData("""{"remote_config_timeout_seconds": 1e-8}""", "\"remote_config_timeout_seconds\" must be a number of seconds above 0")]
+    // Half of a UTF-16 pair is valid JSON but no text, in a value or in a name; the rest of the file still counts.
+    [InlineData("""{"store_page": "\ud800"}""", "\"store_page\" holds a value that is not text")]
+    [InlineData("""{"\udc00": 1, "ads_app_key": "nothex!!"}""", "a setting whose name is not text is ignored")]
     [InlineData("""{"ads_fail_rate": "half"}""", "\"ads_fail_rate\" must be a number from 0 to 1, not \"half\"")]
     [InlineData("""{"analytics_enabled": 1}""", "\"analytics_enabled\" must be true or false, not 1")]
     [InlineData("""{"ads_app_kee": "1f4b9c2e"}""", "unknown setting \"ads_app_kee\"")]
@@ -55,6 +60,17 @@ public sealed class AppSettingsTests
         Assert.Equal(shipped.ToString(), s.ToString());
         Assert.Equal(shipped.remoteConfigTimeoutSeconds, s.remoteConfigTimeoutSeconds);
         Assert.Equal(shipped.adsFailRate, s.adsFailRate);
+    }
+
+    [Fact]
+    public void A_timeout_too_small_for_the_http_client_never_reaches_it()
+    {
+        var s = AppSettings.Parse("""{"remote_config_timeout_seconds": 5e-8}""", "content", """{"remote_config_timeout_seconds": 1e-300}""", "user");
+
+        Assert.Equal(2, s.Problems.Count);
+        Assert.Equal(5, s.remoteConfigTimeoutSeconds);
+        using var data = new DataFolder();
+        using var sdk = new DesktopRemoteConfigSdk(s, data.Path);
     }
 
     [Fact]

@@ -47,12 +47,17 @@ public sealed class DesktopNotificationsTests
         Assert.Equal(new[] { "soon" }, shown);
     }
 
-    [Fact]
-    public void A_broken_schedule_file_starts_empty()
+    [Theory]
+    [InlineData("[{\"id\":1,")]
+    [InlineData("[null]")]
+    [InlineData("[{\"id\":1,\"title\":\"\\ud800\",\"text\":\"x\",\"due\":\"2026-12-23T12:00:00Z\",\"tag\":\"\",\"special\":true}]")]
+    [InlineData("[{\"id\":1e40}]")]
+    [InlineData("{\"id\":1}")]
+    public void A_broken_schedule_file_starts_empty(string text)
     {
         using var host = new HeadlessHost();
         using var data = new DataFolder();
-        File.WriteAllText(data.File("reminders.json"), "[{\"id\":1,");
+        File.WriteAllText(data.File("reminders.json"), text);
         var n = new DesktopNotifications(data.Path, () => T0, (t, x) => { });
         Assert.Empty(n.ScheduledNotifications);
         n.Start(2, "Burrow Hero", "again", 5, "");

@@ -192,6 +192,9 @@ public sealed class JsonUtilityTests
     [InlineData("{\"_listDataObject\":[{\"countToWin\":1}]}", "$._listDataObject[0].countToWin")]
     [InlineData("{\"_listDataObject\":{}}", "$._listDataObject")]
     [InlineData("{\"_listDataObject\":[{\"name\":'a'}]}", "$._listDataObject[0]")]
+    // Valid JSON, but half of a UTF-16 pair is no text.
+    [InlineData("{\"_listDataObject\":[{\"name\":\"\\ud800\"}]}", "$._listDataObject[0].name")]
+    [InlineData("{\"_listDataObject\":[{\"position\":{\"x\":\"\\udfff\"}}]}", "$._listDataObject[0].position.x")]
     public void Bad_text_throws_one_exception_naming_the_place(string json, string path)
     {
         var e = Assert.Throws<JsonFormatException>(() => JsonUtility.FromJson<PlacedList>(json));

@@ -187,6 +187,102 @@ public sealed class PreferenceStoreTests
         Assert.Equal(4, new PreferenceStore(path).GetInt("Coin"));
     }
 
+    // Valid JSON whose text is not text: half of a UTF-16 pair, escaped, in a key or in a string value.
+    private const string UnpairedInKey = "{\"version\":1,\"prefs\":[{\"key\":\"\\ud800\",\"type\":\"int\",\"value\":1}]}";
+    private const string UnpairedInValue = "{\"version\":1,\"prefs\":[{\"key\":\"Name\",\"type\":\"string\",\"value\":\"a\\udc00\"}]}";
+
+    [Theory]
+    [InlineData(UnpairedInKey)]
+    [InlineData(UnpairedInValue)]
+    public void A_file_holding_no_text_is_broken_and_the_last_good_copy_is_used(string content)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("Coin", 1);
+        store.Save();
+        store.SetInt("Coin", 2);
+        store.Save(); // prefs.json holds 2, prefs.json.bak holds 1
+        File.WriteAllText(path, content);
+
+        using (var log = new WarningLog(path))
+        {
+            Assert.Equal(1, new PreferenceStore(path).GetInt("Coin"));
+            Assert.Single(log.Lines);
+        }
+
+        // The same text in a leftover temp file is not taken for an interrupted save.
+        store.Save();
+        File.WriteAllText(path, PreferenceFileText(("Coin", 7)));
+        File.WriteAllText(path + ".tmp", content);
+        Assert.Equal(7, new PreferenceStore(path).GetInt("Coin"));
+    }
+
+    [Fact]
+    public void Many_writes_of_one_run_leave_the_file_that_run_started_from_among_the_copies()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, PreferenceFileText(("Coin", 500), ("LevelMax", 9)));
+
+        // A run that starts from that file and writes a wrong state many times over.
+        var bad = new PreferenceStore(path);
+        for (int i = 0; i < 5; i++)
+        {
+            bad.SetInt("LevelMax", 1 + i % 2);
+            bad.Save();
+        }
+
+        Assert.Equal(9, new PreferenceStore(path + ".bak2").GetInt("LevelMax"));
+        Assert.Equal(2, new PreferenceStore(path + ".bak").GetInt("LevelMax"));
+        Assert.Equal(1, new PreferenceStore(path).GetInt("LevelMax"));
+    }
+
+    [Fact]
+    public void A_run_that_starts_from_a_readable_empty_file_keeps_the_good_copy_beside_it()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, PreferenceFileText());
+        File.WriteAllText(path + ".bak", PreferenceFileText(("Coin", 500), ("LevelMax", 9)));
+
+        var fresh = new PreferenceStore(path);
+        Assert.False(fresh.HasKey("LevelMax"));
+        for (int i = 0; i < 3; i++)
+        {
+            fresh.SetInt("LevelMax", 1 + i);
+            fresh.Save();
+        }
+
+        Assert.Equal(9, new PreferenceStore(path + ".bak3").GetInt("LevelMax"));
+    }
+
+    [Theory]
+    [InlineData(".bak", 1)]
+    [InlineData(".bak2", 2)]
+    [InlineData(".bak3", 3)]
+    public void Reading_falls_back_through_the_copies_to_the_newest_good_one(string newestGood, int expected)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        File.WriteAllText(path, "{\"version\":1,\"pre");
+        string[] copies = { ".bak", ".bak2", ".bak3" };
+        for (int i = 0; i < copies.Length; i++)
+        {
+            bool broken = string.CompareOrdinal(copies[i], newestGood) < 0;
+            File.WriteAllText(path + copies[i], broken ? UnpairedInValue : PreferenceFileText(("Coin", i + 1)));
+        }
+
+        using var log = new WarningLog(path);
+        var store = new PreferenceStore(path);
+
+        Assert.Equal(expected, store.GetInt("Coin"));
+        Assert.Contains(newestGood + ")", Assert.Single(log.Lines));
+    }
+
+    private static string PreferenceFileText(params (string Key, int Value)[] entries) =>
+        "{\"version\":1,\"prefs\":[" + string.Join(",", entries.Select(e => $"{{\"key\":\"{e.Key}\",\"type\":\"int\",\"value\":{e.Value}}}")) + "]}";
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(1f / 3f)]

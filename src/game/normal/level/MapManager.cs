@@ -5,12 +5,23 @@ namespace Burrow.Game;
 
 /// <summary>
 /// Builds a Normal-mode level from its file "Level_" + level number: places the hero and the sprite mask that the
-/// scene already holds and makes every other object from the template its record names. A missing or broken file,
-/// or a record naming no template, is logged and answered with the no-level popup; nothing is built past the fault.
+/// scene already holds and makes every other object from the template its record names. A missing or unreadable
+/// file, a record naming no template or holding values no object can take, or a level asking for more than
+/// <see cref="MaxRecords"/> records or more drops than <see cref="MaxDropsPerPool"/> in a pool or
+/// <see cref="MaxDrops"/> in all, is logged and answered with the no-level popup, and nothing of it is built.
 /// </summary>
 public sealed class MapManager : MonoBehaviour
 {
     public const string FilePrefix = "Level_";
+
+    /// <summary>Most records a level file may hold (the shipped levels hold up to 27).</summary>
+    public const int MaxRecords = 100;
+
+    /// <summary>Most drops (or stones, or gold pieces) one pool may pour (the shipped pools pour up to 72).</summary>
+    public const int MaxDropsPerPool = 200;
+
+    /// <summary>Most drops all the pools of a level may pour together (the shipped levels pour up to 102).</summary>
+    public const int MaxDrops = 400;
 
     public static string _dataString = "";
     public static ListDataObject _listDataObject = new();
@@ -44,19 +55,21 @@ public sealed class MapManager : MonoBehaviour
     public void ReadMap()
     {
         string name = FilePrefix + Level.ToString(CultureInfo.InvariantCulture);
-        string? text = Resources.LoadText(name);
-        if (text == null)
-        {
-            Fail($"The level file \"{name}\" was not found");
-            return;
-        }
+        string? text;
         ListDataObject list;
         try
         {
+            text = Resources.LoadText(name);
+            if (text == null)
+            {
+                Fail($"The level file \"{name}\" was not found");
+                return;
+            }
             list = JsonUtility.FromJson<ListDataObject>(text);
         }
-        catch (JsonFormatException e)
+        catch (Exception e)
         {
+            // Whatever the file holds, an unreadable level ends where a missing one does.
             Fail($"The level file \"{name}\" is not a level: {e.Message}");
             return;
         }
@@ -70,36 +83,101 @@ public sealed class MapManager : MonoBehaviour
     public void BuildMap()
     {
         Built.Clear();
+        LevelBuilt = false;
+        var records = _listDataObject._listDataObject;
+        if (!Buildable(records)) return;
         var gm = GameManager._instane;
-        int index = 0;
-        foreach (var record in _listDataObject._listDataObject)
+        long drops = 0;
+        for (int index = 0; index < records.Count; index++)
         {
+            var record = records[index];
             if (record.name == "Player") PlaceHero(record);
             else if (record.name == "SpriteMask") PlaceMask(record);
             else
             {
-                string templateName = record.name;
-                if (gm != null && gm._isEvent && templateName.Contains("Princess", StringComparison.Ordinal)) templateName = "Princess_Hallowen";
-                var template = FindTemplate(templateName);
-                if (template == null)
+                var template = FindTemplate(TemplateName(record, gm))!;
+                GameObject go;
+                try
                 {
-                    Fail($"Level {Level}: record {index} names \"{templateName}\", which is no object template; the build stops there");
+                    // The object wakes (and physics takes its bodies and colliders) only once the record has placed it.
+                    using (new BuildScope())
+                    {
+                        go = Instantiate(template);
+                        Built.Add(go);
+                        // Named after its template, as a hand-arranged level is, so that saving it back writes the same names.
+                        go.name = template.Name;
+                        go.GetComponent<GetData>()?.Init(record);
+                    }
+                }
+                catch (Exception e)
+                {
+                    Unbuild($"Level {Level}: record {index} (\"{record.name}\") could not be built: {e.Message}");
                     return;
                 }
-                GameObject go;
-                // The object wakes (and physics takes its bodies and colliders) only once the record has placed it.
-                using (new BuildScope())
+                var pool = go.GetComponent<DropPool>();
+                if (pool != null)
                 {
-                    go = Instantiate(template);
-                    // Named after its template, as a hand-arranged level is, so that saving it back writes the same names.
-                    go.name = template.Name;
-                    go.GetComponent<GetData>()?.Init(record);
+                    long poured = pool.PlannedCount(MaxDropsPerPool);
+                    if (poured > MaxDropsPerPool)
+                    {
+                        Unbuild($"Level {Level}: record {index} (\"{record.name}\") pours {(poured > MaxDropsPerPool + 1 ? "over " : "")}{poured} drops; a pool may pour at most {MaxDropsPerPool}");
+                        return;
+                    }
+                    drops += poured;
+                    if (drops > MaxDrops)
+                    {
+                        Unbuild($"Level {Level}: the pools up to record {index} (\"{record.name}\") pour {drops} drops; a level may pour at most {MaxDrops}");
+                        return;
+                    }
                 }
-                Built.Add(go);
             }
-            index++;
         }
         LevelBuilt = true;
+    }
+
+    /// <summary>Checks the whole level before anything of it is built; false (with the no-level popup) when it cannot be.</summary>
+    private bool Buildable(List<DataObject> records)
+    {
+        if (records.Count > MaxRecords)
+        {
+            Fail($"Level {Level} holds {records.Count} records; a level may hold at most {MaxRecords}");
+            return false;
+        }
+        var gm = GameManager._instane;
+        for (int index = 0; index < records.Count; index++)
+        {
+            var record = records[index];
+            string? fault = record.Fault();
+            if (fault != null)
+            {
+                Fail($"Level {Level}: record {index} (\"{record.name}\") cannot be built: {fault}");
+                return false;
+            }
+            if (record.name is "Player" or "SpriteMask") continue;
+            string templateName = TemplateName(record, gm);
+            if (FindTemplate(templateName) == null)
+            {
+                Fail($"Level {Level}: record {index} names \"{templateName}\", which is no object template; nothing of the level is built");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static string TemplateName(DataObject record, GameManager? gm) =>
+        gm != null && gm._isEvent && record.name.Contains("Princess", StringComparison.Ordinal) ? "Princess_Hallowen" : record.name;
+
+    /// <summary>Takes back what a failed build made, so the scene is as a missing level leaves it, and fails.</summary>
+    private void Unbuild(string message)
+    {
+        foreach (var go in Built)
+        {
+            if (go == null || go.IsDestroyed) continue;
+            go.SetActive(false);
+            Destroy(go);
+        }
+        Built.Clear();
+        Fail(message);
     }
 
     private Template? FindTemplate(string name)

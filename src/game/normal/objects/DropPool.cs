@@ -22,10 +22,38 @@ public sealed class DropPool : MonoBehaviour
             Debug.LogError($"pool '{name}': no template '{_drop}'");
             return;
         }
+        Spots(at => _made.Add(Instantiate(template, at, Quaternion.Identity)));
+    }
+
+    /// <summary>
+    /// How many drops <see cref="Pour"/> would make at the pool's present scale; counted without making any, and
+    /// given as at least <paramref name="cap"/> + 1 when the pool asks for more than <paramref name="cap"/>.
+    /// </summary>
+    public long PlannedCount(long cap)
+    {
+        var (rows, columns) = Grid();
+        if (rows * columns > cap) return Math.Max(cap + 1, rows * (columns - 1));
+        long n = 0;
+        Spots(_ => n++);
+        return n;
+    }
+
+    private (long rows, long columns) Grid()
+    {
+        var size = Size();
+        long rows = Math.Max(1, (long)Math.Min(MathF.Floor(size.Y / (_spacing * 0.87f)) + 1, int.MaxValue));
+        long columns = Math.Max(1, (long)Math.Min(MathF.Floor(size.X / _spacing) + 1, int.MaxValue));
+        return (rows, columns);
+    }
+
+    private Vector2 Size() => new(MathF.Abs(transform.localScale.X), MathF.Abs(transform.localScale.Y));
+
+    // The places of the drops: the rectangle of the pool's scale around its position, in staggered rows.
+    private void Spots(Action<Vector3> at)
+    {
         var centre = transform.position;
-        var size = new Vector2(MathF.Abs(transform.localScale.X), MathF.Abs(transform.localScale.Y));
-        int rows = Math.Max(1, (int)MathF.Floor(size.Y / (_spacing * 0.87f)) + 1);
-        int columns = Math.Max(1, (int)MathF.Floor(size.X / _spacing) + 1);
+        var size = Size();
+        var (rows, columns) = Grid();
         float left = centre.X - size.X / 2, bottom = centre.Y - size.Y / 2;
         for (int r = 0; r < rows; r++)
         {
@@ -34,8 +62,7 @@ public sealed class DropPool : MonoBehaviour
             {
                 float x = left + c * _spacing + shift;
                 if (x > left + size.X + 1e-4f) continue;
-                var at = new Vector3(x, bottom + r * _spacing * 0.87f, 0);
-                _made.Add(Instantiate(template, at, Quaternion.Identity));
+                at(new Vector3(x, bottom + r * _spacing * 0.87f, 0));
             }
         }
     }

@@ -17,7 +17,7 @@ public sealed partial class TerrainSerializer : MonoBehaviour, ITerrainSerialize
     public const string SaveCounterKey = "SaveMapSand";
 
     /// <summary>
-    /// Most cells a map may ask for (4096 × 4096, about 120 MB of blocks). The counts come from the file, so a few
+    /// Most cells a map may ask for (2048 × 2048, about 120 MB of blocks). The counts come from the file, so a few
     /// bytes could otherwise ask for a grid that no machine can hold.
     /// </summary>
     public const long MaxMapCells = 1L << 22;
@@ -44,19 +44,20 @@ public sealed partial class TerrainSerializer : MonoBehaviour, ITerrainSerialize
         }
         currentLevel = MapLevel();
         string name = MapResourcePrefix + currentLevel;
-        string? text = Resources.LoadText(name);
-        if (text == null)
-        {
-            Debug.LogWarning($"No terrain map \"{name}\"; the terrain stays solid");
-            return false;
-        }
         Data parsed;
         try
         {
+            string? text = Resources.LoadText(name);
+            if (text == null)
+            {
+                Debug.LogWarning($"No terrain map \"{name}\"; the terrain stays solid");
+                return false;
+            }
             parsed = JsonUtility.FromJson<Data>(text);
         }
-        catch (JsonFormatException e)
+        catch (Exception e)
         {
+            // Whatever the file holds, a map that cannot be read leaves the terrain as a missing one does.
             Debug.LogError($"The terrain map \"{name}\" is broken and was not loaded: {e.Message}");
             return false;
         }

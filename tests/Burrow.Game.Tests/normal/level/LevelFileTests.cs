@@ -145,20 +145,68 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal("Princess_Hallowen", Assert.Single(_f.Map.Built).name);
     }
 
+    private static string Level(params string[] records) => "{\"_listDataObject\":[" + string.Join(",", records) + "]}";
+
+    private static string Record(string name, string more = "") =>
+        "{\"name\":\"" + name + "\",\"position\":{\"x\":0,\"y\":0,\"z\":0}," + Vec + more + "}";
+
+    private static string Pool(float width, float height) =>
+        "{\"name\":\"LavaPool\",\"position\":{\"x\":0,\"y\":0,\"z\":0},\"scale\":{\"x\":" + width.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + ",\"y\":" + height.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"z\":1}}";
+
+    /// <summary>Broken level files, each with what its log line must name.</summary>
+    public static TheoryData<string?, string> BrokenLevels() => new()
+    {
+        { "not json at all", "Level_903" },
+        { null, "Level_903" },
+        { Level(Record("Ground"), Record("NoSuchThing"), Record("Ground")), "NoSuchThing" },
+        // Valid JSON whose name is no text (half of a UTF-16 pair).
+        { Level(Record("Ground"), "{\"name\":\"\\ud800\"}"), "Level_903" },
+        // A chest turned by 270 degrees with a box of infinite height: its corners are not numbers.
+        { Level(Record("Ground"), Record("Chest", ",\"rotation\":{\"x\":0,\"y\":0,\"z\":270},\"sizeOfBox\":{\"x\":1,\"y\":\"Infinity\"}")), "record 1 (\"Chest\")" },
+        { Level(Record("Ground", ",\"positionChild\":{\"x\":\"NaN\",\"y\":0,\"z\":0}")), "record 0 (\"Ground\")" },
+        { Level(Record("Player"), Record("Ground", ",\"position\":{\"x\":1e30,\"y\":0,\"z\":0}")), "record 1 (\"Ground\")" },
+        { Level(Record("BigStone", ",\"radiusOfCircle\":-1")), "radiusOfCircle" },
+        { Level(Record("Ground", ",\"sizeOfBox\":{\"x\":5000,\"y\":1}")), "sizeOfBox" },
+        { Level("{\"name\":\"Ground\",\"scale\":{\"x\":1,\"y\":400,\"z\":1}}"), "scale" },
+        // Too much for the frame rate: records, one big pool, many stacked pools.
+        { Level(Enumerable.Repeat(Record("Ground"), MapManager.MaxRecords + 1).ToArray()), "records" },
+        { Level(Pool(20f, 20f)), "a pool may pour at most" },
+        { Level(Enumerable.Repeat(Pool(1.05f, 0.775f), 45).ToArray()), "a level may pour at most" },
+    };
+
     [Theory]
-    [InlineData("not json at all")]
-    [InlineData("{\"_listDataObject\":[{\"name\":\"Ground\"},{\"name\":\"NoSuchThing\"},{\"name\":\"Ground\"}]}")]
-    [InlineData(null)]
-    public void ABrokenLevelIsLoggedAndAnsweredWithTheNoLevelPopup(string? text)
+    [MemberData(nameof(BrokenLevels))]
+    public void ABrokenLevelIsLoggedAndAnsweredWithTheNoLevelPopup(string? text, string named)
     {
         _f.Start();
         if (text != null) _f.UseLevelText(903, text);
         _f.Play(903);
         Assert.False(_f.Map.LevelBuilt);
         Assert.True(_f.Level._popupOutLevel!.activeSelf);
-        Assert.Contains(_f.Host.Errors, e => e.Contains("903", StringComparison.Ordinal) || e.Contains("Level_903", StringComparison.Ordinal));
-        // The build stops at the unknown template: only the first record was made.
-        if (text != null && text.Contains("NoSuchThing", StringComparison.Ordinal)) Assert.Single(_f.Map.Built);
+        Assert.Contains(_f.Host.Errors, e => e.Contains(named, StringComparison.Ordinal) && e.Contains("903", StringComparison.Ordinal));
+        // Nothing of a broken level is built (or left after a build that found the fault late), as with a missing file.
+        Assert.Empty(_f.Map.Built);
+        Assert.Empty(EngineObject.FindObjectsOfType<DropPool>());
+        Assert.Empty(EngineObject.FindObjectsOfType<LiquidDrop>());
+        Assert.DoesNotContain(_f.Host.Errors, e => e.Contains("physics step", StringComparison.Ordinal) || e.Contains(".Update on", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheShippedLevelsKeepWellInsideTheLimits()
+    {
+        _f.Start();
+        for (int level = 1; level <= 9; level++)
+        {
+            var list = JsonUtility.FromJson<ListDataObject>(Resources.LoadText(MapManager.FilePrefix + level)!);
+            Assert.InRange(list._listDataObject.Count, 1, MapManager.MaxRecords / 2);
+            Assert.All(list._listDataObject, r => Assert.Null(r.Fault()));
+        }
+        _f.Play(9, settle: 0.02f);
+        var pools = EngineObject.FindObjectsOfType<DropPool>();
+        Assert.All(pools, p => Assert.InRange(p._made.Count, 1, MapManager.MaxDropsPerPool / 2));
+        Assert.InRange(pools.Sum(p => p._made.Count), 1, MapManager.MaxDrops / 2);
+        Assert.All(pools, p => Assert.Equal(p._made.Count, p.PlannedCount(MapManager.MaxDropsPerPool)));
     }
 
     [Fact]

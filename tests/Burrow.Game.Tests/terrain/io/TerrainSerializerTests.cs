@@ -144,6 +144,9 @@ public sealed class TerrainSerializerTests : IDisposable
     [InlineData("{\"blockCountX\":1,\"blockCountY\":1,\"blockDepth\":2,", "broken")]
     [InlineData("{\"blockCountX\":1,\"blockCountY\":1,\"blockDepth\":2,\"blockSize\":0,\"blockDatas\":[{\"depth\":2,\"cellDatas\":[300]}]}\n", "broken")]
     [InlineData("not json at all", "broken")]
+    // Valid JSON that holds no text where a number may come as text ("NaN"): half of a UTF-16 pair.
+    [InlineData("{\"blockCountX\":1,\"blockCountY\":1,\"blockDepth\":2,\"blockSize\":\"\\ud800\"}", "broken")]
+    [InlineData("{\"\\ud800\":1,\"blockCountX\":1,\"blockCountY\":1,\"blockDepth\":2,\"blockSize\":\"\\udc00x\"}", "broken")]
     public void ABrokenMapIsReportedAndLeavesTheTerrainSolid(string text, string word)
     {
         File.WriteAllText(_maps.MapPath(1), text);
@@ -210,12 +213,14 @@ public sealed class TerrainSerializerTests : IDisposable
         Assert.False(t.GetComponent<TerrainSerializer>()!.Load(t));
     }
 
-    [Fact]
-    public void ATinyMapAnnouncingAHugeGridIsReportedAndTheTerrainKeepsItsOwn()
+    [Theory]
+    // 81 bytes that ask for 64 × 64 blocks of 1024 × 1024 cells: over four billion cells.
+    [InlineData("{\"blockCountX\":64,\"blockCountY\":64,\"blockDepth\":10,\"blockSize\":0,\"blockDatas\":[]}", "64 × 64")]
+    // 255 × 257 blocks is within the block count a grid may have, and blocks of depth 6 are ordinary: but
+    // together they are 268 million cells, a solid terrain of several gigabytes.
+    [InlineData("{\"blockCountX\":255,\"blockCountY\":257,\"blockDepth\":6,\"blockDatas\":[]}", "255 × 257")]
+    public void ATinyMapAnnouncingAHugeGridIsReportedAndTheTerrainKeepsItsOwn(string text, string named)
     {
-        // 81 bytes that ask for 64 × 64 blocks of 1024 × 1024 cells: over four billion cells.
-        const string text = "{\"blockCountX\":64,\"blockCountY\":64,\"blockDepth\":10,\"blockSize\":0,\"blockDatas\":[]}";
-        Assert.Equal(81, text.Length);
         File.WriteAllText(_maps.MapPath(1), text);
         var loader = MapFixture.Create(null).GetComponent<TerrainSerializer>()!;
         Assert.True(loader.LoadMapToResources());
@@ -225,7 +230,7 @@ public sealed class TerrainSerializerTests : IDisposable
         Assert.Equal((3, 3, 4), (t.blockCountX, t.blockCountY, t.blockDepth));
         Assert.Equal(9, t.allBlocks.Length);
         Assert.False(t.GetComponent<TerrainSerializer>()!.Load(t));
-        Assert.Contains(_host.Errors, e => e.Contains("64 × 64") && e.Contains("cells"));
+        Assert.Contains(_host.Errors, e => e.Contains(named) && e.Contains("cells"));
     }
 
     [Fact]
