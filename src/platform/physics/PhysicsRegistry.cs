@@ -39,10 +39,10 @@ internal sealed class PhysicsRegistry
         _bodies.RemoveAt(_bodies.Count - 1);
         s.Index = -1;
         var go = s.Rb.gameObject;
-        if (!_bodyOn.TryGetValue(go, out var mapped) || mapped != s.Rb) return;
+        if (!_bodyOn.TryGetValue(go, out var mapped) || !ReferenceEquals(mapped, s.Rb)) return;
         _bodyOn.Remove(go);
         foreach (var comp in go.Components)
-            if (comp is Rigidbody2D other && other != s.Rb && !other.IsDestroyed && other.Sim.Body != null)
+            if (comp is Rigidbody2D other && !ReferenceEquals(other, s.Rb) && !other.IsDestroyed && other.Sim.Body != null)
             {
                 _bodyOn[go] = other;
                 break;

@@ -55,22 +55,22 @@ internal sealed partial class PhysicsWorld2D
         try
         {
             var bodies = Registry.Bodies;
-            SyncTransforms();
-            foreach (var s in bodies) _drive.BeforeStep(s, dt);
-            Solve(dt);
+            SyncTransforms();                                   // colliders built, static colliders moved
+            foreach (var s in bodies) _drive.BeforeStep(s, dt); // code moves read, drives and forces applied
+            Solve(dt);                                          // the library's step, in sub-steps
             foreach (var s in bodies)
             {
-                _sleep.Track(s, dt); // a drive's velocity counts as motion
-                _drive.AfterStep(s);
+                _sleep.Track(s, dt);                            // rest counted (a drive's velocity counts as motion)
+                _drive.AfterStep(s);                            // drives undone, transforms written
             }
-            _sleep.Settle(bodies);
-            Contacts.EndStep();
+            _sleep.Settle(bodies);                              // groups at rest long enough fall asleep
+            Contacts.EndStep();                                 // the step's contact data closed
         }
         finally
         {
             _stepping = false;
         }
-        Contacts.Dispatch();
+        Contacts.Dispatch();                                    // callbacks, with the world unlocked
         LastStepMs = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
     }
 
