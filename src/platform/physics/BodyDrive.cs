@@ -76,7 +76,7 @@ internal sealed class BodyDrive
     public void HoldFrozen(List<BodyState> bodies, bool restore)
     {
         foreach (var s in bodies)
-            if (s.Rb.FreezesPosition) HoldFrozen(s, restore);
+            if (s.FreezesPosition) HoldFrozen(s, restore);
     }
 
     /// <summary>Takes a code-driven change of a body's transform into the body.</summary>

@@ -25,6 +25,7 @@ internal sealed class BodyState
     public bool DriveX, DriveY;
     public AVec SavedVelocity;       // the body's own velocity under the drive
     public AVec FrozenPosition;      // held coordinates of frozen axes
+    public bool FreezesPosition;     // the body's constraints freeze an axis (a copy, read by every sub-step)
 
     // Moves asked for by code (MovePosition, MoveRotation), taken in the next step
     public bool HasMove;

@@ -124,6 +124,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_constraints == value) return;
             _constraints = value;
+            Sim.FreezesPosition = FreezesPosition;
             ApplyConstraints();
         }
     }
