@@ -61,7 +61,7 @@ public sealed class EngineCave : ICaveSim
     {
         int n = 0;
         touching = 0;
-        for (var e = Terrain[line].OwnBody?.ContactList; e != null; e = e.Next)
+        for (var e = Terrain[line].Sim.OwnBody?.ContactList; e != null; e = e.Next)
         {
             n++;
             if (e.Contact.IsTouching) touching++;

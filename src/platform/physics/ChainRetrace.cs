@@ -52,7 +52,7 @@ internal sealed class ChainRetrace
         // No new contact, no wake by the library: only the changed stretch can need waking.
         if (moved || change.Any || contacts.ContactCount != before)
         {
-            var box = change.Any ? PhysicsWorld2D.WorldBox(body, change.Box) : default;
+            var box = change.Any ? Wakes.WorldBox(body, change.Box) : default;
             foreach (var b in _asleep)
             {
                 bool wake = moved || (change.Any && Reaches(b, box));
@@ -65,16 +65,16 @@ internal sealed class ChainRetrace
     /// <summary>Before a rebuild: notes the old outline and its sleepers; false when the collider is not made of chains only.</summary>
     public bool BeginRebuild(Collider2D c)
     {
-        foreach (var f in c.Fixtures)
+        foreach (var f in c.Sim.Fixtures)
             if (f.Shape is not ChainShape) return false;
-        _oldCount = c.Fixtures.Count;
+        _oldCount = c.Sim.Fixtures.Count;
         for (int k = 0; k < _oldCount; k++)
         {
             if (_old.Count == k) _old.Add(new Vertices(64));
             _old[k].Clear();
-            _old[k].AddRange(((ChainShape)c.Fixtures[k].Shape).Vertices);
+            _old[k].AddRange(((ChainShape)c.Sim.Fixtures[k].Shape).Vertices);
         }
-        NoteSleepers(c.OwnBody!);
+        NoteSleepers(c.Sim.OwnBody!);
         return true;
     }
 
@@ -82,13 +82,13 @@ internal sealed class ChainRetrace
     public void EndRebuild(Collider2D c)
     {
         _change.Clear();
-        bool moved = c.Fixtures.Count != _oldCount;
-        for (int k = 0; k < c.Fixtures.Count && !moved; k++)
+        bool moved = c.Sim.Fixtures.Count != _oldCount;
+        for (int k = 0; k < c.Sim.Fixtures.Count && !moved; k++)
         {
-            if (c.Fixtures[k].Shape is not ChainShape chain) moved = true;
+            if (c.Sim.Fixtures[k].Shape is not ChainShape chain) moved = true;
             else _change.Compare(_old[k], chain.Vertices, Settings.LinearSlop);
         }
-        var body = c.OwnBody!;
+        var body = c.Sim.OwnBody!;
         Settle(body, _change, moved, body.Position, body.Rotation);
     }
 

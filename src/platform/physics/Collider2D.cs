@@ -18,17 +18,8 @@ public abstract class Collider2D : Behaviour
     /// <summary>Creation number: ties between colliders are broken by it, so orders are stable.</summary>
     internal readonly int Id = Interlocked.Increment(ref _nextId);
 
-    // Engine state, kept by the physics world.
-    internal readonly List<Fixture> Fixtures = new();
-    internal Body? OwnBody;          // the static body of a collider without a rigid body
-    internal Rigidbody2D? Owner;     // the rigid body it is built on
-    internal int StaticIndex = -1;   // place in the world's list of static colliders
-    internal bool InWorld;           // enabled and active: wanted in the simulation
-    internal bool Dirty;             // waiting to be (re)built
-    internal int SyncedVersion;      // transform version the fixtures were built or moved for
-    internal Affine2 BuiltMap;       // local-to-body map the fixtures were built with
-    internal ChainEnds BuiltChainEnds; // end joins of the built polyline (a reshape must keep them)
-    internal Receivers? CallbackTargets;
+    /// <summary>Engine state, kept by the physics world.</summary>
+    internal readonly ColliderState Sim = new();
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter2D/Exit2D) instead of colliding.</summary>
     public bool isTrigger
@@ -66,7 +57,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
-    public Rigidbody2D? attachedRigidbody => Dirty || !InWorld ? PhysicsWorld2D.FindOwner(this) : Owner;
+    public Rigidbody2D? attachedRigidbody => Sim.Dirty || !Sim.InWorld ? PhysicsWorld2D.Existing?.Registry.FindOwner(this) : Sim.Owner;
 
     /// <summary>World-space box around the collider (empty at the object's position when it is not simulated).</summary>
     public Bounds bounds
@@ -76,7 +67,7 @@ public abstract class Collider2D : Behaviour
             PhysicsWorld2D.Existing?.Flush();
             bool any = false;
             AABB box = default;
-            foreach (var f in Fixtures)
+            foreach (var f in Sim.Fixtures)
             {
                 var xf = f.Body.GetTransform();
                 for (int i = 0; i < f.Shape.ChildCount; i++)
@@ -98,7 +89,7 @@ public abstract class Collider2D : Behaviour
     {
         PhysicsWorld2D.Existing?.Flush();
         var p = point.ToA();
-        foreach (var f in Fixtures)
+        foreach (var f in Sim.Fixtures)
             if (f.TestPoint(ref p)) return true;
         return false;
     }
@@ -117,10 +108,10 @@ public abstract class Collider2D : Behaviour
     /// <summary>Geometry or flags changed: rebuild before the next step or query.</summary>
     protected void ShapeChanged()
     {
-        if (InWorld && !IsDestroyed) PhysicsWorld2D.Current.MarkDirty(this);
+        if (Sim.InWorld && !IsDestroyed) PhysicsWorld2D.Current.MarkDirty(this);
     }
 
-    internal PhysicsMaterial2D Material => _material ?? Owner?.sharedMaterial ?? PhysicsMaterial2D.Default;
+    internal PhysicsMaterial2D Material => _material ?? Sim.Owner?.sharedMaterial ?? PhysicsMaterial2D.Default;
 
     internal override void EngineEnable() => PhysicsWorld2D.Current.AddCollider(this);
 

@@ -41,7 +41,7 @@ internal sealed class Receivers
 
     public static Receivers For(Collider2D c)
     {
-        var r = c.CallbackTargets ??= new Receivers();
+        var r = c.Sim.CallbackTargets ??= new Receivers();
         r.Refresh(c);
         return r;
     }
@@ -49,7 +49,8 @@ internal sealed class Receivers
     private void Refresh(Collider2D c)
     {
         var own = c.gameObject;
-        var body = c.Owner != null && c.Owner.gameObject != own ? c.Owner.gameObject : null;
+        var owner = c.Sim.Owner;
+        var body = owner != null && owner.gameObject != own ? owner.gameObject : null;
         if (own == _own && body == _body && own.Components.Count == _ownCount &&
             (body == null ? _bodyCount == -1 : body.Components.Count == _bodyCount)) return;
         _own = own;

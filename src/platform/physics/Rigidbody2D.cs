@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Dynamics;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Burrow.Platform;
 
@@ -22,25 +21,12 @@ public sealed class Rigidbody2D : Component
     private bool _simulated = true;
     private PhysicsMaterial2D? _material;
 
-    // Engine state, kept by the physics world.
-    internal Body? Body;
-    internal readonly List<Collider2D> Colliders = new();
-    internal int Index = -1;           // place in the world's body list
-    internal int SyncedVersion;        // transform version after the last read or write
-    internal float SyncedAngle;        // the transform's 2D angle at the last read or write
-    internal float SyncedAngleBody;    // the body's angle at that moment
-    internal AVec DriveVelocity;       // velocity added for this step to reach a code-driven position
-    internal bool DriveX, DriveY;
-    internal AVec SavedVelocity;
-    internal AVec FrozenPosition;
-    internal float FrozenAngle;
-    internal bool HasMove;
-    internal Vector2 MoveTarget;
-    internal bool HasRotationMove;
-    internal float RotationTarget;
-    internal float RestTime;           // seconds at rest (see SleepGroups)
-    internal long RestStamp;           // the rest search that last reached this body (see SleepGroups)
-    internal float Reach;              // farthest point of its shapes from its centre of mass
+    /// <summary>Engine state, kept by the physics world.</summary>
+    internal readonly BodyState Sim;
+
+    public Rigidbody2D() => Sim = new BodyState(this);
+
+    private Body? Body => Sim.Body;
 
     /// <summary>Dynamic, kinematic or static.</summary>
     public RigidbodyType2D bodyType
@@ -138,6 +124,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_constraints == value) return;
             _constraints = value;
+            Sim.FreezesPosition = FreezesPosition;
             ApplyConstraints();
         }
     }
@@ -152,7 +139,7 @@ public sealed class Rigidbody2D : Component
             _simulated = value;
             if (Body == null) return;
             // Taken out of the world, its contacts go without a word: whatever rested on it falls.
-            if (!value) PhysicsWorld2D.WakeNeighbours(Body, touchingOnly: true);
+            if (!value) Wakes.Neighbours(Body, touchingOnly: true);
             Body.Enabled = value;
         }
     }
@@ -165,7 +152,7 @@ public sealed class Rigidbody2D : Component
         {
             _material = value;
             if (PhysicsWorld2D.Existing is { } w)
-                foreach (var c in Colliders) w.RefreshMaterial(c);
+                foreach (var c in Sim.Colliders) w.RefreshMaterial(c);
         }
     }
 
@@ -183,7 +170,7 @@ public sealed class Rigidbody2D : Component
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) return;
             var t = transform;
             t.position = new Vector3(value.X, value.Y, t.position.Z);
-            if (Body != null) PhysicsWorld2D.Current.ReadTransform(this, teleport: true);
+            if (Body != null) PhysicsWorld2D.Current.ReadTransform(this);
         }
     }
 
@@ -197,7 +184,7 @@ public sealed class Rigidbody2D : Component
             float delta = (value - rotation) * PhysicsMath.Deg2Rad;
             var t = transform;
             t.rotation = Quaternion.Concatenate(t.rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, delta));
-            if (Body != null) PhysicsWorld2D.Current.ReadTransform(this, teleport: true);
+            if (Body != null) PhysicsWorld2D.Current.ReadTransform(this);
         }
     }
 
@@ -208,16 +195,16 @@ public sealed class Rigidbody2D : Component
     public void MovePosition(Vector2 target)
     {
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Y)) return;
-        HasMove = true;
-        MoveTarget = target;
+        Sim.HasMove = true;
+        Sim.MoveTarget = target;
     }
 
     /// <summary>Turns the body to <paramref name="angle"/> degrees during the next step.</summary>
     public void MoveRotation(float angle)
     {
         if (!float.IsFinite(angle)) return;
-        HasRotationMove = true;
-        RotationTarget = angle;
+        Sim.HasRotationMove = true;
+        Sim.RotationTarget = angle;
     }
 
     /// <summary>
@@ -316,7 +303,7 @@ public sealed class Rigidbody2D : Component
             Body.Mass = _mass;
             if (!Body.FixedRotation && m0 > 0f && i0 > 0f) Body.Inertia = i0 * _mass / m0;
         }
-        Reach = SleepGroups.Reach(Body);
+        Sim.Reach = SleepGroups.Reach(Body);
     }
 
     private void ApplyConstraints()
@@ -333,7 +320,7 @@ public sealed class Rigidbody2D : Component
         if (FreezeX) v.X = 0f;
         if (FreezeY) v.Y = 0f;
         if (_bodyType != RigidbodyType2D.Static) Body.LinearVelocity = v;
-        FrozenPosition = Body.Position;
+        Sim.FrozenPosition = Body.Position;
         ApplyGravityFlag();
         Body.Awake = true;
     }

@@ -59,7 +59,7 @@ internal sealed class ShapeSink
     public bool EndReshape()
     {
         _reshaping = false;
-        return !_reshapeFailed && _reshapeIndex == _collider.Fixtures.Count;
+        return !_reshapeFailed && _reshapeIndex == _collider.Sim.Fixtures.Count;
     }
 
     public void Circle(Vector2 center, float radius)
@@ -109,14 +109,14 @@ internal sealed class ShapeSink
         if (before.HasValue) shape.PrevVertex = _map.Apply(before.Value);
         if (after.HasValue) shape.NextVertex = _map.Apply(after.Value);
         Add(shape);
-        _collider.BuiltChainEnds = ends;
+        _collider.Sim.BuiltChainEnds = ends;
     }
 
     private void Reshape(Vertices v, Vector2? before, Vector2? after, ChainEnds ends)
     {
         int k = _reshapeIndex++;
-        if (_reshapeFailed || k >= _collider.Fixtures.Count || _collider.Fixtures[k].Shape is not ChainShape chain ||
-            !FitsInPlace(v, chain.Vertices.Count) || _collider.BuiltChainEnds != ends)
+        if (_reshapeFailed || k >= _collider.Sim.Fixtures.Count || _collider.Sim.Fixtures[k].Shape is not ChainShape chain ||
+            !FitsInPlace(v, chain.Vertices.Count) || _collider.Sim.BuiltChainEnds != ends)
         {
             _reshapeFailed = true;
             return;
@@ -128,7 +128,7 @@ internal sealed class ShapeSink
         for (int i = 0; i < v.Count; i++) dst[i] = v[i];
         if (before.HasValue) chain.PrevVertex = _map.Apply(before.Value);
         if (after.HasValue) chain.NextVertex = _map.Apply(after.Value);
-        PhysicsWorld2D.Configure(_collider.Fixtures[k], _collider);
+        ColliderBuilder.Configure(_collider.Sim.Fixtures[k], _collider);
     }
 
     /// <summary>
@@ -202,8 +202,8 @@ internal sealed class ShapeSink
     {
         var f = _body.CreateFixture(shape);
         f.Tag = _collider;
-        PhysicsWorld2D.Configure(f, _collider);
-        _collider.Fixtures.Add(f);
+        ColliderBuilder.Configure(f, _collider);
+        _collider.Sim.Fixtures.Add(f);
     }
 }
 

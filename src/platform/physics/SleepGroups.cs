@@ -18,22 +18,22 @@ namespace Burrow.Platform;
 /// </summary>
 internal sealed class SleepGroups
 {
-    private readonly List<Rigidbody2D> _stack = new(), _group = new();
+    private readonly List<BodyState> _stack = new(), _group = new();
     private long _search, _passStart; // searches are numbered; a pass's are those from _passStart on
     private bool _anyRested;
 
     /// <summary>Counts one step of rest or motion for a body; call it after the solver, before drives are undone.</summary>
-    public void Track(Rigidbody2D rb, float dt)
+    public void Track(BodyState s, float dt)
     {
-        var body = rb.Body!;
+        var body = s.Body!;
         if (!body.Awake || !body.Enabled || body.BodyType == BodyType.Static || !body.SleepingAllowed ||
-            !AtRest(body, rb.Reach))
+            !AtRest(body, s.Reach))
         {
-            rb.RestTime = 0f;
+            s.RestTime = 0f;
             return;
         }
-        rb.RestTime += dt;
-        if (rb.RestTime >= Physics2D.timeToSleep) _anyRested = true;
+        s.RestTime += dt;
+        if (s.RestTime >= Physics2D.timeToSleep) _anyRested = true;
     }
 
     private static bool AtRest(Body body, float reach)
@@ -45,7 +45,7 @@ internal sealed class SleepGroups
     }
 
     /// <summary>Puts to sleep every group whose bodies have all been at rest long enough.</summary>
-    public void Settle(List<Rigidbody2D> bodies)
+    public void Settle(List<BodyState> bodies)
     {
         if (!_anyRested) return;
         _anyRested = false;
@@ -55,10 +55,10 @@ internal sealed class SleepGroups
         {
             if (seed.RestStamp >= _passStart || seed.RestTime < rested) continue;
             if (Gather(seed, rested))
-                foreach (var rb in _group)
+                foreach (var s in _group)
                 {
-                    rb.Body!.Awake = false; // also clears its velocities and forces
-                    rb.RestTime = 0f;
+                    s.Body!.Awake = false; // also clears its velocities and forces
+                    s.RestTime = 0f;
                 }
         }
         _group.Clear();
@@ -70,7 +70,7 @@ internal sealed class SleepGroups
     /// means this group was already found awake): every body is looked at once per pass at most, and a group
     /// that may sleep is always searched whole, whichever of its bodies the search starts from.
     /// </summary>
-    private bool Gather(Rigidbody2D seed, float rested)
+    private bool Gather(BodyState seed, float rested)
     {
         _group.Clear();
         _stack.Clear();
@@ -79,16 +79,16 @@ internal sealed class SleepGroups
         _stack.Add(seed);
         while (_stack.Count > 0)
         {
-            var rb = _stack[^1];
+            var s = _stack[^1];
             _stack.RemoveAt(_stack.Count - 1);
-            _group.Add(rb);
-            if (rb.RestTime < rested) return false;
-            for (var e = rb.Body!.ContactList; e != null; e = e.Next)
+            _group.Add(s);
+            if (s.RestTime < rested) return false;
+            for (var e = s.Body!.ContactList; e != null; e = e.Next)
             {
                 var c = e.Contact;
                 if (!c.IsTouching || !c.Enabled || c.FixtureA.IsSensor || c.FixtureB.IsSensor) continue;
                 var other = e.Other;
-                if (other.BodyType == BodyType.Static || other.Tag is not Rigidbody2D o) continue;
+                if (other.BodyType == BodyType.Static || other.Tag is not Rigidbody2D { Sim: var o }) continue;
                 if (o.RestStamp == search) continue;
                 if (o.RestStamp >= _passStart) return false; // an earlier search of this pass found its group awake
                 o.RestStamp = search;

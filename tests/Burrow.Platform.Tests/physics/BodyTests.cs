@@ -229,7 +229,7 @@ public class BodyTests
         edge.points = line;
         host.Step();
 
-        var chain = (nkast.Aether.Physics2D.Collision.Shapes.ChainShape)Assert.Single(edge.Fixtures).Shape;
+        var chain = (nkast.Aether.Physics2D.Collision.Shapes.ChainShape)Assert.Single(edge.Sim.Fixtures).Shape;
         var v = chain.Vertices.Select(p => new Vector2(p.X, p.Y)).ToList();
         Assert.True(v.Count >= then);
         // Every given point is there, in order, and every added one lies on the given line between them.
