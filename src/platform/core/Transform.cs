@@ -289,12 +289,22 @@ public sealed class Transform : Component
         _dirty = false;
     }
 
-    /// <summary>How many times any transform has changed since the process started (the window's "did anything move").</summary>
+    /// <summary>
+    /// How many times any transform has really moved, turned or been resized since the process started (the
+    /// window's "did anything move"): writing a transform the value it already holds does not count.
+    /// </summary>
     public static long Changes { get; private set; }
+
+    private Vector3 _countedPosition, _countedScale;
+    private Quaternion _countedRotation;
 
     private void MarkDirty()
     {
-        Changes++;
+        if (_localPosition != _countedPosition || _localRotation != _countedRotation || _localScale != _countedScale)
+        {
+            Changes++;
+            (_countedPosition, _countedRotation, _countedScale) = (_localPosition, _localRotation, _localScale);
+        }
         _dirty = true;
         hasChanged = true;
         Version++;

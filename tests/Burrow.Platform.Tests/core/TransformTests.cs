@@ -9,6 +9,27 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
     }
 
+    [Fact]
+    public void Writing_a_transform_the_value_it_holds_is_not_a_move_for_the_window()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("still").transform;
+        t.position = new Vector3(1, 2, 0);
+        t.localScale = new Vector3(2, 2, 1);
+        t.eulerAngles = new Vector3(0, 0, 30);
+        long before = Transform.Changes;
+        for (int i = 0; i < 10; i++)
+        {
+            t.position = new Vector3(1, 2, 0);
+            t.localScale = new Vector3(2, 2, 1);
+            t.eulerAngles = new Vector3(0, 0, 30);
+        }
+        Assert.Equal(before, Transform.Changes);
+
+        t.position = new Vector3(1, 2.5f, 0);
+        Assert.Equal(before + 1, Transform.Changes);
+    }
+
     [Theory]
     [InlineData(0f, 180f, 0f)]
     [InlineData(0f, 0f, 45f)]
