@@ -57,16 +57,47 @@ public sealed class MapManagerWater : MonoBehaviour
         {
             list = JsonUtility.FromJson<ListDataObject>(text);
         }
-        catch (JsonFormatException e)
+        catch (Exception e)
         {
+            // Whatever the file holds (bad JSON, text the reader cannot take), it is no level.
             Fail($"The Water level file \"{name}\" is not a level: {e.Message}");
             return;
         }
         list._listDataObject ??= new List<DataObject>();
         list._listDataObject.RemoveAll(r => r == null);
+        if (!Buildable(list._listDataObject)) return;
         _listDataObject = list;
         _listDataObject1 = list;
         BuildMap();
+    }
+
+    /// <summary>
+    /// Checks the whole level before anything of it is built, with the Normal mode's limits and record checks:
+    /// false (with the no-level popup) when it cannot be built.
+    /// </summary>
+    private bool Buildable(List<DataObject> records)
+    {
+        if (records.Count > MapManager.MaxRecords)
+        {
+            Fail($"Water level {Referee.currentLevel} holds {records.Count} records; a level may hold at most {MapManager.MaxRecords}");
+            return false;
+        }
+        for (int index = 0; index < records.Count; index++)
+        {
+            var record = records[index];
+            string? fault = record.Fault();
+            if (fault != null)
+            {
+                Fail($"Water level {Referee.currentLevel}: record {index} (\"{record.name}\") cannot be built: {fault}");
+                return false;
+            }
+            if (record.name != "SpriteMask" && FindTemplate(record.name) == null)
+            {
+                Fail("nul : " + record.name);
+                return false;
+            }
+        }
+        return true;
     }
 
     public void BuildMap()

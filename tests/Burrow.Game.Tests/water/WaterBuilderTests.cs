@@ -43,6 +43,11 @@ public sealed class WaterBuilderTests : IDisposable
         { "missing level file", null, "was not found" },
         { "broken level file", "{\"_listDataObject\":[{\"name\":", "is not a level" },
         { "unknown record", Records(Rec("NoSuchThing", 1, 1), Rec(WaterTemplates.Hero, 3, 0.8f)), "nul : NoSuchThing" },
+        { "unknown record after a good one", Records(Rec(WaterTemplates.Hero, 3, 0.8f), Rec("NoSuchThing", 1, 1)), "nul : NoSuchThing" },
+        { "a record far outside the level", Records(Rec(WaterTemplates.Hero, 3, 0.8f), Rec(WaterTemplates.Sword, 5000, 1)), "record 1" },
+        { "a record of infinite size", Records(Rec(WaterTemplates.Hero, 3, 0.8f), $"{{\"name\":\"{WaterTemplates.Sword}\",\"position\":{{\"x\":1e39,\"y\":1,\"z\":0}}}}"), "record 1" },
+        { "too many records", Records(Enumerable.Range(0, MapManager.MaxRecords + 1).Select(i => Rec(WaterTemplates.Sword, 1 + i % 4, 3)).ToArray()), "at most 100" },
+        { "unreadable text", "{\"_listDataObject\":[{\"name\":\"\\ud800\"}]}", "is not a level" },
     };
 
     [Theory]
