@@ -142,13 +142,24 @@ public abstract partial class EnemyBase : MonoBehaviour, IKillable
                 break;
             case "WinPoint":
                 var goal = obj.GetComponent<WinPointBase>();
-                if (obj.transform.position.Y >= head && goal != null && goal._thisType != WinPointBase.Type.princess) Crushed();
+                if (CameFromHeight(obj) >= head && goal != null && goal._thisType != WinPointBase.Type.princess) Crushed();
                 break;
             case "ObstaclesNormal":
             case "Stone":
                 if (obj.transform.position.Y > head) Crushed();
                 break;
         }
+    }
+
+    /// <summary>
+    /// How high a falling thing's origin was when this step began: a fast one has already sunk a little into what it
+    /// lands on by the time the touch is felt, but it came from there.
+    /// </summary>
+    private static float CameFromHeight(GameObject obj)
+    {
+        float y = obj.transform.position.Y;
+        var body = obj.GetComponent<Rigidbody2D>();
+        return body != null && body.velocity.Y < 0f ? y - body.velocity.Y * Time.fixedDeltaTime : y;
     }
 
     private void Crushed()
