@@ -152,14 +152,14 @@ public abstract partial class EnemyBase : MonoBehaviour, IKillable
     }
 
     /// <summary>
-    /// How high a falling thing's origin was when this step began: a fast one has already sunk a little into what it
-    /// lands on by the time the touch is felt, but it came from there.
+    /// How high a falling chest came from: by the time its touch is felt a fast one has sunk a little into what it
+    /// landed on, so the height it had as the step began counts too.
     /// </summary>
     private static float CameFromHeight(GameObject obj)
     {
         float y = obj.transform.position.Y;
-        var body = obj.GetComponent<Rigidbody2D>();
-        return body != null && body.velocity.Y < 0f ? y - body.velocity.Y * Time.fixedDeltaTime : y;
+        var chest = obj.GetComponent<ChestControl>();
+        return chest != null ? MathF.Max(y, chest._heightBeforeStep) : y;
     }
 
     private void Crushed()

@@ -141,7 +141,9 @@ public sealed class EnemyTests : EnemyFixture
     /// </summary>
     [Theory]
     [InlineData(0.2f)]
-    [InlineData(0.6f)]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    [InlineData(1.07f)]
     [InlineData(1.2f)]
     public void AChestDroppedOnAGoblinCrushesItFromAnyHeight(float above)
     {
