@@ -142,13 +142,24 @@ public abstract partial class EnemyBase : MonoBehaviour, IKillable
                 break;
             case "WinPoint":
                 var goal = obj.GetComponent<WinPointBase>();
-                if (obj.transform.position.Y >= head && goal != null && goal._thisType != WinPointBase.Type.princess) Crushed();
+                if (CameFromHeight(obj) >= head && goal != null && goal._thisType != WinPointBase.Type.princess) Crushed();
                 break;
             case "ObstaclesNormal":
             case "Stone":
                 if (obj.transform.position.Y > head) Crushed();
                 break;
         }
+    }
+
+    /// <summary>
+    /// How high a falling chest came from: by the time its touch is felt a fast one has sunk a little into what it
+    /// landed on, so the height it had as the step began counts too.
+    /// </summary>
+    private static float CameFromHeight(GameObject obj)
+    {
+        float y = obj.transform.position.Y;
+        var chest = obj.GetComponent<ChestControl>();
+        return chest != null ? MathF.Max(y, chest._heightBeforeStep) : y;
     }
 
     private void Crushed()

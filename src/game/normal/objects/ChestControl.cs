@@ -5,6 +5,11 @@ namespace Burrow.Game;
 /// <summary>A treasure chest goal: the hero opens it; only lava harms it.</summary>
 public sealed class ChestControl : WinPointBase
 {
+    /// <summary>Its height as this frame's physics step began: where a falling chest came from when it lands on someone.</summary>
+    public float _heightBeforeStep = float.NegativeInfinity;
+
+    protected override void FixedUpdate() => _heightBeforeStep = transform.position.Y;
+
     public override void PlayAnimation(string nameAnim)
     {
         base.PlayAnimation(nameAnim);

@@ -135,6 +135,27 @@ public sealed class EnemyTests : EnemyFixture
         Assert.Equal(GameLayers.DeadEnemy, goblin.gameObject.layer);
     }
 
+    /// <summary>
+    /// A chest let fall onto a goblin's head crushes it however far it fell: a fast chest is already a little below
+    /// his head by the frame its touch is felt, but it came from above.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    [InlineData(1.07f)]
+    [InlineData(1.2f)]
+    public void AChestDroppedOnAGoblinCrushesItFromAnyHeight(float above)
+    {
+        Hero(-2.5f);
+        Ground(-0.3f, -0.2f, 1.5f, 1.5f); // a wall between them: the goblin stays put
+        var goblin = Enemy<GoblinController>(EnemyTemplates.Goblin, 1f, left: true);
+        goblin._countToWin = true;
+        Assert.True(Host.RunUntil(() => goblin._onGround, 1f));
+        Make(TreasureTemplates.Chest, 1f, goblin._head!.position.Y + above);
+        Assert.True(Host.RunUntil(() => goblin._enemyStt == EnemyBase.EnemyStt.die, 2f), $"a chest from {above} above his head did not crush him");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
