@@ -21,17 +21,12 @@ public sealed class EnemyMapWater : MonoBehaviour
         _audioSource?.Play();
     }
 
-    public IEnumerator Hide()
-    {
-        yield return new WaitForSeconds(2f);
-        gameObject.SetActive(false);
-    }
+    public IEnumerator Hide() => WaterCharacter.HideLater(gameObject);
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.gameObject;
-        if (!other.CompareTag("PlayerItem")) return;
-        var item = other.GetComponent<ItemsMapWater>();
+        if (!WaterCharacter.IsItem(other, out var item)) return;
         if (item == null)
         {
             other.SetActive(false);

@@ -4,54 +4,14 @@ namespace Burrow.Game;
 
 public sealed partial class LevelManagerWater
 {
-    public void BtNext()
-    {
-        var gm = Click();
-        if (gm == null) return;
-        if (gm._levelWater > gm._limitLevelWater) _popupOutLevel?.SetActive(true);
-        else if (gm._lifeCount > 0)
-        {
-            SceneManager.LoadScene(GameManager.SceneGamePlayWater);
-            _report.Action(gm._levelWater - 1, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._next);
-        }
-        else _popupOutOfLife?.SetActive(true);
-    }
+    public void BtNext() => Navigation.Next();
 
-    public void BtReplayPlaying()
-    {
-        var gm = Click();
-        if (gm == null || !CanLoad(gm)) return;
-        SceneManager.LoadScene(GameManager.SceneGamePlayWater);
-        AdsManager._instance?.ShowFullAdsButton("bt_replay_water");
-        _report.Action(gm._levelWater, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._replay);
-    }
+    public void BtReplayPlaying() => Navigation.ReplayPlaying("bt_replay_water");
 
-    public void BtReplayLose()
-    {
-        var gm = Click();
-        if (gm == null || !CanLoad(gm)) return;
-        SceneManager.LoadScene(GameManager.SceneGamePlayWater);
-        _report.Action(gm._levelWater, Feature_PLAY_MODE.STATUS._lose, Feature_PLAY_MODE.ACTION_NAME._replay);
-    }
+    public void BtReplayLose() => Navigation.ReplayLose();
 
     /// <summary>Replays the level just won: back one level first, then the limit test.</summary>
-    public void BtReplayWin()
-    {
-        var gm = Click();
-        if (gm == null) return;
-        if (gm._lifeCount <= 0)
-        {
-            _popupOutOfLife?.SetActive(true);
-            return;
-        }
-        gm._levelWater -= 1;
-        if (gm._levelWater <= gm._limitLevelWater)
-        {
-            SceneManager.LoadScene(GameManager.SceneGamePlayWater);
-            _report.Action(gm._levelWater - 1, Feature_PLAY_MODE.STATUS._win, Feature_PLAY_MODE.ACTION_NAME._replay);
-        }
-        else _popupOutLevel?.SetActive(true);
-    }
+    public void BtReplayWin() => Navigation.ReplayWin();
 
     public void BtHome()
     {
@@ -109,22 +69,10 @@ public sealed partial class LevelManagerWater
         if (Application.OpenNetworkSettings()) _popupNotNetwork?.SetActive(false);
     }
 
-    private static GameManager? Click()
-    {
-        var gm = Game;
-        gm?.ChangeSound("buttonClick");
-        return gm;
-    }
+    private static GameManager? Click() => LevelNavigation.Click();
 
-    private bool CanLoad(GameManager gm)
-    {
-        if (gm._levelWater > gm._limitLevelWater)
-        {
-            _popupOutLevel?.SetActive(true);
-            return false;
-        }
-        if (gm._lifeCount > 0) return true;
-        _popupOutOfLife?.SetActive(true);
-        return false;
-    }
+    private LevelNavigation? _navigation;
+
+    /// <summary>Next and the replays (made on first use: the popups they open are built after the manager).</summary>
+    private LevelNavigation Navigation => _navigation ??= new(Mode.Water, _report, () => _popupOutLevel, () => _popupOutOfLife);
 }

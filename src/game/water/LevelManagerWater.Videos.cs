@@ -57,12 +57,7 @@ public sealed partial class LevelManagerWater
     public void VideoAddLife(string pos)
     {
         Click();
-        Reward(pos, () =>
-        {
-            Game?.ChangeLife(1);
-            _loseCountLifeText?.gameObject.SetActive(true);
-            ChangeLife();
-        });
+        LevelVideos.LifeForVideo(pos, _popupNotNetwork, () => _loseCountLifeText, ChangeLife);
     }
 
     private bool Reward(string pos, Action reward) => RewardedVideoGate.Show(pos, reward, _popupNotNetwork);

@@ -62,42 +62,22 @@ public sealed class PlayerMapWater : Singleton<PlayerMapWater>
         _audioSource.Play();
     }
 
-    public IEnumerator Hide()
-    {
-        yield return new WaitForSeconds(2f);
-        gameObject.SetActive(false);
-    }
+    public IEnumerator Hide() => WaterCharacter.HideLater(gameObject);
 
-    public IEnumerator ShowApple()
-    {
-        yield return new WaitForSeconds(0.25f);
-        apple?.SetActive(true);
-        TreeMapWater.Current?.apple_Hero?.SetActive(false);
-        yield return new WaitForSeconds(1f);
-        apple?.SetActive(false);
-    }
+    public IEnumerator ShowApple() => WaterCharacter.ShowApple(apple, () => TreeMapWater.Current?.apple_Hero);
 
-    public IEnumerator SuccessAnimWin()
-    {
-        yield return new WaitForSeconds(3f);
-        var referee = GameManagerModeWater.Instance;
-        referee.animFlowerPlayer?.Play("Win");
-        yield return new WaitForSeconds(2f);
-        referee.CheckWinLevelGarden();
-    }
+    public IEnumerator SuccessAnimWin() => WaterCharacter.FlowerWin(r => r.animFlowerPlayer);
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.gameObject;
-        if (!other.CompareTag("PlayerItem")) return;
-        var item = other.GetComponent<ItemsMapWater>();
+        if (!WaterCharacter.IsItem(other, out var item)) return;
         if (item == null)
         {
             other.SetActive(false);
             return;
         }
         var referee = GameManagerModeWater.Instance;
-        var at = transform.position;
         switch (item.typeItem)
         {
             case TypeItemWater.Sword:
@@ -117,9 +97,7 @@ public sealed class PlayerMapWater : Singleton<PlayerMapWater>
             case TypeItemWater.Boom:
             case TypeItemWater.Stone:
             case TypeItemWater.CircleRamie:
-                if (item.typeItem != TypeItemWater.CircleRamie) referee.PlaySoundItems(item.typeItem);
-                referee.Effect(item.typeItem == TypeItemWater.Stone ? referee.fxBreakStone : referee.fxExplosiveBoom, at);
-                referee.RemoveItem(other, true, false);
+                WaterCharacter.StruckBy(referee, item.typeItem, other, transform.position);
                 StartCoroutine(Hide());
                 break;
             case TypeItemWater.Gold:

@@ -53,38 +53,17 @@ public sealed class PrincessMapWater : Singleton<PrincessMapWater>
         _audioSource.Play();
     }
 
-    public IEnumerator Hide()
-    {
-        yield return new WaitForSeconds(2f);
-        gameObject.SetActive(false);
-    }
+    public IEnumerator Hide() => WaterCharacter.HideLater(gameObject);
 
-    public IEnumerator ShowApple()
-    {
-        yield return new WaitForSeconds(0.25f);
-        apple?.SetActive(true);
-        TreeMapWater.Current?.apple_Princess?.SetActive(false);
-        yield return new WaitForSeconds(1f);
-        apple?.SetActive(false);
-    }
+    public IEnumerator ShowApple() => WaterCharacter.ShowApple(apple, () => TreeMapWater.Current?.apple_Princess);
 
-    public IEnumerator SuccessAnimWin()
-    {
-        yield return new WaitForSeconds(3f);
-        var referee = GameManagerModeWater.Instance;
-        referee.animFlowerPrincess?.Play("Win");
-        yield return new WaitForSeconds(2f);
-        referee.CheckWinLevelGarden();
-    }
+    public IEnumerator SuccessAnimWin() => WaterCharacter.FlowerWin(r => r.animFlowerPrincess);
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.gameObject;
-        if (!other.CompareTag("PlayerItem")) return;
-        var item = other.GetComponent<ItemsMapWater>();
-        if (item == null || item.typeItem == TypeItemWater.Gold) return;
+        if (!WaterCharacter.IsItem(other, out var item) || item == null || item.typeItem == TypeItemWater.Gold) return;
         var referee = GameManagerModeWater.Instance;
-        var at = transform.position;
         switch (item.typeItem)
         {
             case TypeItemWater.Crown:
@@ -95,9 +74,7 @@ public sealed class PrincessMapWater : Singleton<PrincessMapWater>
             case TypeItemWater.Boom:
             case TypeItemWater.Stone:
             case TypeItemWater.CircleRamie:
-                if (item.typeItem != TypeItemWater.CircleRamie) referee.PlaySoundItems(item.typeItem);
-                referee.Effect(item.typeItem == TypeItemWater.Stone ? referee.fxBreakStone : referee.fxExplosiveBoom, at);
-                referee.RemoveItem(other, true, false);
+                WaterCharacter.StruckBy(referee, item.typeItem, other, transform.position);
                 StartCoroutine(Hide());
                 break;
             default:

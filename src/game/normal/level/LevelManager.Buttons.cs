@@ -4,53 +4,14 @@ namespace Burrow.Game;
 
 public sealed partial class LevelManager
 {
-    public void BtNext()
-    {
-        var gm = Click();
-        if (gm == null) return;
-        if (gm._limitLevel < gm._level) _popupOutLevel?.SetActive(true);
-        else if (gm._lifeCount > 0)
-        {
-            SceneManager.LoadScene(GameManager.SceneGamePlay);
-            _report.Action(gm._level - 1, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._next);
-        }
-        else _popupOutOfLife?.SetActive(true);
-    }
+    public void BtNext() => Navigation.Next();
 
-    public void BtReplayPlaying()
-    {
-        var gm = Click();
-        if (gm == null || !CanLoad(gm)) return;
-        SceneManager.LoadScene(GameManager.SceneGamePlay);
-        AdsManager._instance?.ShowFullAdsButton("bt_replay_normal");
-        _report.Action(gm._level, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._replay);
-    }
+    public void BtReplayPlaying() => Navigation.ReplayPlaying("bt_replay_normal");
 
-    public void BtReplayLose()
-    {
-        var gm = Click();
-        if (gm == null || !CanLoad(gm)) return;
-        SceneManager.LoadScene(GameManager.SceneGamePlay);
-        _report.Action(gm._level, Feature_PLAY_MODE.STATUS._lose, Feature_PLAY_MODE.ACTION_NAME._replay);
-    }
+    public void BtReplayLose() => Navigation.ReplayLose();
 
-    public void BtReplayWin()
-    {
-        var gm = Click();
-        if (gm == null) return;
-        if (gm._lifeCount <= 0)
-        {
-            _popupOutOfLife?.SetActive(true);
-            return;
-        }
-        gm._level -= 1;
-        if (gm._level <= gm._limitLevel)
-        {
-            SceneManager.LoadScene(GameManager.SceneGamePlay);
-            _report.Action(gm._level - 1, Feature_PLAY_MODE.STATUS._win, Feature_PLAY_MODE.ACTION_NAME._replay);
-        }
-        else _popupOutLevel?.SetActive(true);
-    }
+    /// <summary>Replays the level just won: back one level first, then the limit test.</summary>
+    public void BtReplayWin() => Navigation.ReplayWin();
 
     public void BtHome()
     {
@@ -120,22 +81,10 @@ public sealed partial class LevelManager
         Tween.Value(gameObject, gm._coin, gm._coin + value, 1.5f, v => { if (Game != null) Game._coin = (int)v; });
     }
 
-    private static GameManager? Click()
-    {
-        var gm = Game;
-        gm?.ChangeSound("buttonClick");
-        return gm;
-    }
+    private static GameManager? Click() => LevelNavigation.Click();
 
-    private bool CanLoad(GameManager gm)
-    {
-        if (gm._limitLevel < gm._level)
-        {
-            _popupOutLevel?.SetActive(true);
-            return false;
-        }
-        if (gm._lifeCount > 0) return true;
-        _popupOutOfLife?.SetActive(true);
-        return false;
-    }
+    private LevelNavigation? _navigation;
+
+    /// <summary>Next and the replays (made on first use: the popups they open are built after the manager).</summary>
+    private LevelNavigation Navigation => _navigation ??= new(Mode.Normal, _report, () => _popupOutLevel, () => _popupOutOfLife);
 }

@@ -68,12 +68,7 @@ public sealed partial class LevelManager
     public void VideoAddLife(string pos)
     {
         Click();
-        Reward(pos, () =>
-        {
-            Game?.ChangeLife(1);
-            _loseCountLifeText?.gameObject.SetActive(true);
-            ChangeLife(); // the display's hearts too, and the popup's icons and buttons
-        });
+        LevelVideos.LifeForVideo(pos, _popupNotNetwork, () => _loseCountLifeText, ChangeLife);
     }
 
     /// <summary>Asks for a rewarded video that grants <paramref name="reward"/>, or shows the no-network popup (false).</summary>
