@@ -51,11 +51,7 @@ public sealed class KeyDragControl : MonoBehaviour
 
     protected override void Update()
     {
-        if (_isTweening) return;
-        var level = LevelManager._instance;
-        if (level == null || level._levelStt != LevelManager.LevelStt.playing) return;
-        var hit = KeyTouch.UnderNewPress(_layer);
-        if (hit == null || hit.gameObject != _child) return;
+        if (_isTweening || !KeyTouch.NewPressOn(_child, _layer)) return;
         _isTweening = true;
         OnMouseDownEvent();
     }

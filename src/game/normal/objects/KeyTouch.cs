@@ -26,4 +26,15 @@ public static class KeyTouch
 
     /// <summary>The collider under a world press that began this frame, or null.</summary>
     public static Collider2D? UnderNewPress(int layerMask) => PointerRoute.Under(Camera.main, layerMask, onlyNew: true);
+
+    /// <summary>
+    /// Whether a press began on <paramref name="area"/> (a slider's touch area) this frame while the level is played:
+    /// what starts the slide of a gate or a saw.
+    /// </summary>
+    public static bool NewPressOn(GameObject? area, int layerMask)
+    {
+        var level = LevelManager._instance;
+        if (area == null || level == null || level._levelStt != LevelManager.LevelStt.playing) return false;
+        return UnderNewPress(layerMask)?.gameObject == area;
+    }
 }
