@@ -19,7 +19,16 @@ public static class BootScene
 
     private static int ShippedNormalLevels() => ShippedLevels.Count(LimitLevel);
 
-    static BootScene() => StaticRegistry.Register("BootScene", () => NormalLevelCount = ShippedNormalLevels);
+    /// <summary>How many Water-mode levels the game offers: the Water level files that ship (at most <see cref="LimitLevelWater"/>).</summary>
+    public static Func<int> WaterLevelCount { get; set; } = ShippedWaterLevels;
+
+    private static int ShippedWaterLevels() => ShippedLevels.CountWater(LimitLevelWater);
+
+    static BootScene() => StaticRegistry.Register("BootScene", () =>
+    {
+        NormalLevelCount = ShippedNormalLevels;
+        WaterLevelCount = ShippedWaterLevels;
+    });
 
     public static readonly string[] MiddayReminders =
     {
@@ -79,7 +88,7 @@ public static class BootScene
         var gm = go.AddComponent<GameManager>();
         gm._runBoot = runBoot;
         gm._limitLevel = NormalLevelCount();
-        gm._limitLevelWater = LimitLevelWater;
+        gm._limitLevelWater = WaterLevelCount();
         gm._lifeMax = 3;
         gm._timeSaveLife = 600;
         gm._isEvent = false;

@@ -40,7 +40,7 @@ public static class MainMenuScene
         var intro = Transition(transition.transform);
         menu._intro = intro;
         menu._popupSelectMap = LevelSelectPopup.Build(canvas, menu, intro, Mode.Normal, BootScene.NormalLevelCount());
-        menu._popupSelectMapWater = LevelSelectPopup.Build(canvas, menu, intro, Mode.Water, BootScene.LimitLevelWater);
+        menu._popupSelectMapWater = LevelSelectPopup.Build(canvas, menu, intro, Mode.Water, BootScene.WaterLevelCount());
         menu._popupShopCharacter = ShopPopup.Build(canvas, menu);
         // The coin popup opens from the shop too, so it draws above it.
         menu._popupShopCoin = MenuPopups.ShopCoin(canvas, menu);

@@ -29,6 +29,7 @@ internal sealed class ShellFixture : IDisposable
     {
         Host = new HeadlessHost();
         BootScene.NormalLevelCount = () => BootScene.LimitLevel; // the shell is tested as a game of 50 levels
+        BootScene.WaterLevelCount = () => BootScene.LimitLevelWater; // and of 30 Water levels
         Bed.Install().RegisterGame();
         SceneManager.Register(GameManager.SceneGamePlay, () => new GameObject("Level stand-in"));
         SceneManager.Register(GameManager.SceneGamePlayWater, () => new GameObject("Water level stand-in"));

@@ -9,10 +9,13 @@ public sealed class WaterSolutionTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
+    /// <summary>The Water levels that ship, each with its solution.</summary>
+    public const int Shipped = 5;
+
     public static TheoryData<int, bool> Cases()
     {
         var data = new TheoryData<int, bool>();
-        for (int level = 1; level <= 5; level++)
+        for (int level = 1; level <= Shipped; level++)
         {
             data.Add(level, false);
             data.Add(level, true);
@@ -38,5 +41,17 @@ public sealed class WaterSolutionTests : IDisposable
         Assert.True(ended, $"level {level} did not end ({counts})");
         Assert.True(want == _f.Flow._levelStt, $"level {level}: {_f.Flow._levelStt} ({counts})");
         Console.WriteLine($"level {level} {(wrong ? "wrong" : "solution")}: {_f.Flow._levelStt} at {Time.time - loaded:0.0} s ({counts})");
+    }
+
+    [Fact]
+    public void TheGameAndTheLevelSelectOfferTheShippedLevelsOnly()
+    {
+        _f.Start();
+        Assert.Equal(Shipped, ShippedLevels.CountWater());
+        _f.Host.LoadScene(0);
+        Assert.True(_f.Host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.SceneMainMenu, 3f), "the menu did not load");
+        Assert.Equal(Shipped, _f.Game._limitLevelWater);
+        var menu = EngineObject.FindObjectOfType<MenuController>()!;
+        Assert.Equal(Shipped, menu._popupSelectMapWater!.GetComponent<SelectMapManager>()!._listImage.Length);
     }
 }
