@@ -62,6 +62,51 @@ public static class WaterLevelDesigns
             new Place(WaterTemplates.Sword, 1.9f, 5.05f),
             new Place(WaterTemplates.Stone, 4.1f, 4.95f),
         }),
+        // Grass swallows gold too: straight down is the grass, the hero waits off to the left.
+        new Design(6, 6, 7, new[] { TopRoom, Cut.Room(3f, 2.0f, 0.55f), Cut.Shaft(1.2f, 1.0f, 1.2f, 2.2f, 0.25f) }, new[]
+        {
+            new Place(WaterTemplates.Hero, 1.2f, 0.77f),
+            new Place(WaterTemplates.Gold, 3f, 5.1f, 0.9f, 0.4f),
+            new Place(WaterTemplates.Grass, 3f, 1.47f),
+        }),
+        // Spikes take water as they take gold: lead the pool around the pit below it.
+        new Design(7, 6, 7, new[] { Cut.Room(3.8f, 5.4f, 0.8f), Cut.Room(4.1f, 2.0f, 0.55f), Cut.Room(1.5f, 1.5f, 0.8f) }, new[]
+        {
+            new Place(WaterTemplates.WaterPool, 3.8f, 5.2f, 1.4f, 0.7f),
+            new Place(WaterTemplates.FlowerPlayer, 1.55f, 0.72f),
+            new Place(WaterTemplates.Hero, 0.95f, 0.9f),
+            new Place(WaterTemplates.Spikes, 4.1f, 1.47f),
+        }),
+        // Two pools, one flower: neither pool alone is enough; the grass waits under the right one.
+        new Design(8, 6, 7, new[] { Cut.Room(1.4f, 5.6f, 0.7f), Cut.Room(4.6f, 5.6f, 0.7f), Cut.Room(4.9f, 2.6f, 0.5f), Cut.Room(3f, 1.5f, 0.8f) }, new[]
+        {
+            new Place(WaterTemplates.WaterPool, 1.4f, 5.4f, 1.2f, 0.6f),
+            new Place(WaterTemplates.WaterPool, 4.6f, 5.4f, 1.2f, 0.6f),
+            new Place(WaterTemplates.FlowerPlayer, 3.05f, 0.72f),
+            new Place(WaterTemplates.Hero, 2.45f, 0.9f),
+            new Place(WaterTemplates.Grass, 4.9f, 2.12f),
+        }),
+        // A stone blocks the sword's way: send it onto the spikes first, then the sword down the cleared shaft.
+        new Design(9, 6, 7, new[] { Cut.Room(3f, 5.8f, 0.6f), Cut.Room(3f, 3.9f, 0.5f), HeroShaft, Cut.Room(5.0f, 2.2f, 0.55f) }, new[]
+        {
+            new Place(WaterTemplates.Hero, 3f, 0.77f),
+            new Place(WaterTemplates.Sword, 3f, 5.45f),
+            new Place(WaterTemplates.Stone, 3f, 3.55f),
+            new Place(WaterTemplates.Spikes, 5.0f, 1.67f),
+        }),
+        // A tall level: the gold rests on a ledge halfway down, then goes on to the hero past the grass and the spikes.
+        new Design(10, 6, 12, new[]
+        {
+            Cut.Room(3f, 10.6f, 0.7f), Cut.Room(3.2f, 7.8f, 0.5f), Cut.Room(1.2f, 6.8f, 0.6f),
+            Cut.Shaft(4.8f, 1.0f, 4.8f, 2.2f, 0.25f), Cut.Room(1.3f, 2.0f, 0.55f),
+        }, new[]
+        {
+            new Place(WaterTemplates.Gold, 3f, 10.1f, 0.9f, 0.4f),
+            new Place(WaterTemplates.Grass, 3.2f, 7.32f),
+            new Place(WaterTemplates.Spikes, 1.3f, 1.47f),
+            new Place(WaterTemplates.Hero, 4.8f, 0.77f),
+            new Place(WaterTemplates.TopPosition, 3f, 9.2f),
+        }),
     };
 
     /// <summary>The level file's records of <paramref name="design"/>.</summary>
