@@ -107,6 +107,34 @@ public static class WaterLevelDesigns
             new Place(WaterTemplates.Hero, 4.8f, 0.77f),
             new Place(WaterTemplates.TopPosition, 3f, 9.2f),
         }),
+        // Two stones stand in the sword's shaft: the upper one onto the spikes, the lower one into the grass, then the sword.
+        new Design(11, 6, 7, new[]
+        {
+            Cut.Room(3f, 5.9f, 0.5f), Cut.Room(3f, 4.4f, 0.45f), Cut.Room(3f, 2.95f, 0.4f), Cut.Shaft(3f, 0.8f, 3f, 1.6f, 0.25f),
+            Cut.Room(5.2f, 3.2f, 0.45f), Cut.Room(0.9f, 1.4f, 0.45f),
+        }, new[]
+        {
+            new Place(WaterTemplates.Hero, 3f, 0.57f),
+            new Place(WaterTemplates.Sword, 3f, 5.63f),
+            new Place(WaterTemplates.Stone, 3f, 4.1f),
+            new Place(WaterTemplates.Stone, 3f, 2.7f),
+            new Place(WaterTemplates.Spikes, 5.2f, 2.77f),
+            new Place(WaterTemplates.Grass, 0.9f, 0.97f),
+        }),
+        // The tall level again with water: the grass under the pool, a ledge to rest on, the spikes under the ledge.
+        new Design(12, 6, 12, new[]
+        {
+            Cut.Room(3f, 10.5f, 0.8f), Cut.Room(2.9f, 7.6f, 0.5f), Cut.Room(4.9f, 6.6f, 0.65f),
+            Cut.Room(4.8f, 2.2f, 0.55f), Cut.Room(1.5f, 1.5f, 0.8f),
+        }, new[]
+        {
+            new Place(WaterTemplates.WaterPool, 3f, 10.3f, 1.4f, 0.7f),
+            new Place(WaterTemplates.Grass, 2.9f, 7.12f),
+            new Place(WaterTemplates.Spikes, 4.8f, 1.67f),
+            new Place(WaterTemplates.FlowerPlayer, 1.55f, 0.72f),
+            new Place(WaterTemplates.Hero, 0.95f, 0.9f),
+            new Place(WaterTemplates.TopPosition, 3f, 9.2f),
+        }),
     };
 
     /// <summary>The level file's records of <paramref name="design"/>.</summary>
