@@ -135,6 +135,19 @@ public static class WaterLevelDesigns
             new Place(WaterTemplates.Hero, 0.95f, 0.9f),
             new Place(WaterTemplates.TopPosition, 3f, 9.2f),
         }),
+        // Two heaps of gold, both needed: the stone above the hero must stay, so both heaps go round it by one bend.
+        new Design(13, 6, 7, new[]
+        {
+            Cut.Room(1.3f, 5.6f, 0.65f), Cut.Room(4.7f, 5.6f, 0.65f), Cut.Room(4.7f, 3.5f, 0.35f),
+            Cut.Shaft(4.7f, 1.0f, 4.7f, 2.2f, 0.25f), Cut.Room(1.3f, 2.4f, 0.5f),
+        }, new[]
+        {
+            new Place(WaterTemplates.Gold, 1.3f, 5.15f, 0.9f, 0.4f),
+            new Place(WaterTemplates.Gold, 4.7f, 5.15f, 0.9f, 0.4f),
+            new Place(WaterTemplates.Stone, 4.7f, 3.3f),
+            new Place(WaterTemplates.Spikes, 1.3f, 1.92f),
+            new Place(WaterTemplates.Hero, 4.7f, 0.77f),
+        }),
     };
 
     /// <summary>The level file's records of <paramref name="design"/>.</summary>
