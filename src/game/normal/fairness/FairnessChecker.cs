@@ -51,7 +51,7 @@ public static class FairnessChecker
             if (solution.wrong.Count > 0) run.plays.Add(session.Play(PlayKind.wrong, "wrong first move", new List<int>(), 0f, Script(solution.wrong)));
         }
 
-        run.allOrders = Factorial(controls.Count);
+        run.allOrders = controls.Count == 0 ? 0 : Factorial(controls.Count);
         foreach (var order in Orders(controls.Count, level))
             foreach (float pause in Pauses)
             {
