@@ -112,8 +112,11 @@ public sealed class LevelEditorTests : IDisposable
         _f.Host.RunFor(1.0f);
         _f.Host.Tap(EditorFixture.Screen(at));
         Assert.True(_f.Host.RunUntil(() => LevelManager._instance?._levelStt == LevelManager.LevelStt.win, 20f), "the play-test was not won");
+        var won = LevelManager._instance;
         _f.Key(KeyCode.R, KeyCode.LeftControl);
-        Assert.Equal(GameManager.SceneGamePlay, SceneManager.GetActiveScene().name); // Ctrl+R does not restart the level
+        // Ctrl+R keeps the moves; it does not restart the level as R does.
+        Assert.Same(won, LevelManager._instance);
+        Assert.Equal(LevelManager.LevelStt.win, won!._levelStt);
 
         var kept = JsonUtility.FromJson<LevelSolution>(File.ReadAllText(Path.Combine(_f.Content, "solutions", "Level_1.json")));
         var move = Assert.Single(kept.solution);
