@@ -157,6 +157,7 @@ public sealed class LevelEditor : MonoBehaviour
     /// <summary>Builds the scene again from the records.</summary>
     public static void Rebuild()
     {
+        if (LevelEditorSession.Status.Length > 0) Debug.Log("Level editor: " + LevelEditorSession.Status);
         LevelEditorSession.Publish();
         SceneManager.LoadScene(LevelEditorScene.Name);
     }
@@ -243,7 +244,6 @@ public sealed class LevelEditor : MonoBehaviour
     public void Save()
     {
         LevelEditorSession.Save();
-        Debug.Log("Level editor: " + LevelEditorSession.Status);
         Rebuild();
     }
 
