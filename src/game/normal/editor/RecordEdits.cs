@@ -134,8 +134,8 @@ public static class RecordEdits
             fields.Add(Number("width", d => d.sizeOfBox.X, (d, v) => d.sizeOfBox = new Vector2(MathF.Max(0, v), d.sizeOfBox.Y), Grid));
             fields.Add(Number("height", d => d.sizeOfBox.Y, (d, v) => d.sizeOfBox = new Vector2(d.sizeOfBox.X, MathF.Max(0, v)), Grid));
         }
-        fields.Add(Flag("counts to win", d => d.countToWin, (d, v) => d.countToWin = v));
-        fields.Add(Flag("counts to item", d => d.countToItem, (d, v) => d.countToItem = v));
+        fields.Add(Flag("win count", d => d.countToWin, (d, v) => d.countToWin = v));
+        fields.Add(Flag("item count", d => d.countToItem, (d, v) => d.countToItem = v));
         if (r.name == "Hint") fields.Add(Number("hint number", d => d._sttHint, (d, v) => d._sttHint = Math.Max(0, (int)v), 1));
         if (r.name == "PointToWin") fields.Add(Number("waypoint no.", d => d.radiusOfCircle, (d, v) => d.radiusOfCircle = MathF.Max(0, v), 1));
         return fields;

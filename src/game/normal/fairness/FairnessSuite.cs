@@ -42,7 +42,7 @@ public static class FairnessSuite
             foreach (int seed in Seeds) jobs.Enqueue((level, seed));
         var runs = new ConcurrentDictionary<(int, int), FairnessRun>();
         int count = Math.Clamp(workers ?? DefaultWorkers, 1, Math.Max(1, jobs.Count));
-        var threads = Enumerable.Range(0, count).Select(i => new Thread(() => Work(jobs, runs, contentRoot), 16 * 1024 * 1024) { Name = $"fairness-{i}" }).ToList();
+        var threads = Enumerable.Range(0, count).Select(i => new Thread(() => Work(jobs, runs, contentRoot)) { Name = $"fairness-{i}" }).ToList();
         foreach (var t in threads) t.Start();
         foreach (var t in threads) t.Join();
         played = levels.SelectMany(l => Seeds.Select(s => runs[(l, s)])).ToList();

@@ -67,7 +67,7 @@ public sealed class LevelEditorTests : IDisposable
             ("F", () => _f.Key(KeyCode.F), r => r.rotation.Y == 180f),
             ("+", () => _f.Key(KeyCode.Plus), r => MathF.Abs(r.scale.X - 1.1f) < 1e-3f),
             ("panel: more turn", () => _f.Press("More turn"), r => r.rotation.Z == 120f),
-            ("panel: counts to win", () => _f.Press("Field counts to win"), r => r.countToWin),
+            ("panel: counts to win", () => _f.Press("Field win count"), r => r.countToWin),
         };
         foreach (var (what, act, holds) in steps)
         {
