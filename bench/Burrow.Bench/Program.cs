@@ -10,6 +10,7 @@ public static class Program
         // The game runs with profile-guided tiering off (src/app). The benchmark processes are built by the
         // harness without our project settings, so they get it from the environment they inherit.
         Environment.SetEnvironmentVariable("DOTNET_TieredPGO", "0");
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args).ToList();
+        foreach (string line in EveryLevelBenchmark.Slowest(summaries)) Console.WriteLine(line);
     }
 }

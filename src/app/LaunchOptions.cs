@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public (int W, int H)? Window { get; init; }
     public bool Help { get; init; }
     public bool DebugPhysics { get; init; }
+    public int? CheckLevel { get; init; }
+    public bool CheckLevels { get; init; }
 
     public const string Usage = """
         Usage: burrow-hero [options]
@@ -31,6 +33,8 @@ public sealed record LaunchOptions
           --screenshot FILE   save the last frame as PNG (with --frames; 1 frame if not given)
           --window WxH        window size in pixels, e.g. 540x960
           --debug-physics     draw every collider's outline over the scene
+          --check-level N     play level N every way the fairness check does, print its table, exit
+          --check-levels      the same for every level file
           --help              show this text
         """;
 
@@ -89,6 +93,8 @@ public sealed record LaunchOptions
                     o = o with { Window = size };
                     break;
                 case "--debug-physics": Flag(a, inline); o = o with { DebugPhysics = true }; break;
+                case "--check-level": o = o with { CheckLevel = Int(a, Value(), 1, 100000) }; break;
+                case "--check-levels": Flag(a, inline); o = o with { CheckLevels = true }; break;
                 case "--help": case "-h": Flag(a, inline); o = o with { Help = true }; break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }

@@ -29,6 +29,7 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (o.CheckLevel != null || o.CheckLevels) return FairnessCommand.Run(o.CheckLevel, Console.Out);
         if (o.Scene != null)
         {
             // The name is checked before a window opens.

@@ -16,6 +16,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(developerScenes);
         Application.forceOffline = options.Offline;
         Application.isDeveloperBuild = options.Developer;
+        LevelEditorScene.StartLevel = options.StartLevel;
         RegisterScenesAndTemplates(options, developerScenes);
     }
 

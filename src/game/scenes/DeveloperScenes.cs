@@ -15,5 +15,6 @@ public static class DeveloperScenes
         (DigSandboxScene.DragName, DigSandboxScene.BuildWithDrag),
         (PuzzleObjectsScene.Name, PuzzleObjectsScene.Build),
         (WaterAuthoringScene.Name, WaterAuthoringScene.Build),
+        (LevelEditorScene.Name, LevelEditorScene.Build),
     };
 }

@@ -34,7 +34,7 @@ public sealed class ShellKeys : MonoBehaviour
         var pause = PauseMenu.Current;
         bool noNetwork = lm._popupNotNetwork != null && lm._popupNotNetwork.activeInHierarchy;
         if (Input.GetKeyDown(KeyCode.Escape) && !noNetwork) pause?.Toggle();
-        if (Input.GetKeyDown(KeyCode.R))
+        if (Input.GetKeyDown(KeyCode.R) && !Input.GetKey(KeyCode.LeftControl))
         {
             pause?.Close();
             Debug.Log("R: the level starts again");

@@ -54,6 +54,8 @@ public class LaunchOptionsTests
     [InlineData("--seed: '1.5' is not a whole number", "--seed", "1.5")]
     [InlineData("--seed: 99999999999 is out of range", "--seed", "99999999999")]
     [InlineData("--frames: 0 is out of range", "--frames", "0")]
+    [InlineData("--check-level: 0 is out of range", "--check-level", "0")]
+    [InlineData("--check-levels takes no value", "--check-levels=3")]
     [InlineData("--frames: '' is not a whole number", "--frames=")]
     [InlineData("--screenshot: 'shot.jpg' must end in .png", "--screenshot", "shot.jpg")]
     [InlineData("--window: '540' is not WxH", "--window", "540")]

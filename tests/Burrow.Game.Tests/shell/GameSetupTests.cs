@@ -21,7 +21,7 @@ public sealed class GameSetupTests : IDisposable
             .Concat(DeveloperScenes.All.Select(s => s.Name)).Append("HostOwn").ToArray();
         Assert.Equal(expected, Enumerable.Range(0, SceneManager.sceneCountInBuildSettings).Select(i => SceneManager.GetSceneName(i)));
         Assert.Equal(expected, GameSetup.SceneNames(DeveloperScenes.All.Concat(HostScenes)));
-        Assert.Equal(new[] { "Gallery", "Effects", "TerrainTest", "DigSandbox", "DigSandboxDrag", "PuzzleObjects", "WaterAuthoring" }, DeveloperScenes.All.Select(s => s.Name));
+        Assert.Equal(new[] { "Gallery", "Effects", "TerrainTest", "DigSandbox", "DigSandboxDrag", "PuzzleObjects", "WaterAuthoring", "LevelEditor" }, DeveloperScenes.All.Select(s => s.Name));
     }
 
     [Theory]

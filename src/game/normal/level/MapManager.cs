@@ -30,7 +30,11 @@ public sealed class MapManager : MonoBehaviour
     {
         _dataString = "";
         _listDataObject = new ListDataObject();
+        EditedLevel = null;
     });
+
+    /// <summary>A level open in the level editor: its number and its records as the editor holds them, built instead of that level's file.</summary>
+    public static (int Level, string Text)? EditedLevel { get; set; }
 
     public ListDataObject? _listDataObject1;
     public Transform? _player;
@@ -59,7 +63,7 @@ public sealed class MapManager : MonoBehaviour
         ListDataObject list;
         try
         {
-            text = Resources.LoadText(name);
+            text = EditedLevel is { } edited && edited.Level == Level ? edited.Text : Resources.LoadText(name);
             if (text == null)
             {
                 Fail($"The level file \"{name}\" was not found");
@@ -228,8 +232,20 @@ public sealed class MapManager : MonoBehaviour
             data.SaveData();
             _listDataObject._listDataObject.Add(data._dataObject);
         }
-        _dataString = JsonUtility.ToJson(_listDataObject);
-        string file = FilePrefix + Level.ToString(CultureInfo.InvariantCulture) + ".json";
-        if (!Resources.WriteAuthoringText(file, _dataString + "\n")) Debug.LogWarning($"The level could not be saved to {file}");
+        SaveMap(Level, _listDataObject);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="list"/> as the file of <paramref name="level"/> (compact JSON on one line, replacing the
+    /// file in the source checkout and the running content folder; the text is kept in <see cref="_dataString"/>).
+    /// False (with a warning) when it could not be written.
+    /// </summary>
+    public static bool SaveMap(int level, ListDataObject list)
+    {
+        _dataString = JsonUtility.ToJson(list);
+        string file = FilePrefix + level.ToString(CultureInfo.InvariantCulture) + ".json";
+        if (Resources.WriteAuthoringText(file, _dataString + "\n")) return true;
+        Debug.LogWarning($"The level could not be saved to {file}");
+        return false;
     }
 }
