@@ -70,6 +70,17 @@ public class ArtFilesTests
         Assert.True(missing.Count == 0, "no " + Outline + " outline in:\n" + string.Join("\n", missing));
     }
 
+    [Fact]
+    public void Every_drawing_the_art_index_lists_is_there()
+    {
+        // a template that loads a missing drawing shows a white box in the level
+        var index = File.ReadAllText(Path.Combine(ArtRoot(), "INDEX.md"));
+        var listed = Regex.Matches(index, @"`([a-z0-9_/]+\.svg)`").Select(m => m.Groups[1].Value).Distinct().ToList();
+        Assert.NotEmpty(listed);
+        var missing = listed.Where(rel => !File.Exists(Path.Combine(ArtRoot(), rel))).ToList();
+        Assert.True(missing.Count == 0, "listed in INDEX.md but not drawn:\n" + string.Join("\n", missing));
+    }
+
     [Theory]
     [InlineData("skin_default", false)]
     [InlineData("skin_knight", true)]
