@@ -111,4 +111,51 @@ public sealed class WaterCharacterTests : IDisposable
         _s.Host.RunFor(2.1f);
         Assert.False(enemy.activeSelf);
     }
+
+    private static readonly Dictionary<string, Action<GameObject>> Shows = new()
+    {
+        ["hero win"] = go => go.GetComponent<PlayerMapWater>()!.WinAnim(TypeAnimWin.Default),
+        ["hero chest"] = go => go.GetComponent<PlayerMapWater>()!.WinAnim(TypeAnimWin.OpenChest),
+        ["hero apple"] = go => go.GetComponent<PlayerMapWater>()!.WinAnim(TypeAnimWin.EatApple),
+        ["hero flower"] = go => go.GetComponent<PlayerMapWater>()!.WinAnim(TypeAnimWin.Flower),
+        ["hero waits by his flower"] = go => go.GetComponent<PlayerMapWater>()!.PlayAnimIdleFlower(),
+        ["hero loses"] = go => go.GetComponent<PlayerMapWater>()!.LoseAnim(),
+        ["princess win"] = go => go.GetComponent<PrincessMapWater>()!.WinPricess(TypeAnimWin.Default),
+        ["princess apple"] = go => go.GetComponent<PrincessMapWater>()!.WinPricess(TypeAnimWin.EatApple),
+        ["princess flower"] = go => go.GetComponent<PrincessMapWater>()!.WinPricess(TypeAnimWin.Flower),
+        ["princess waits by her flower"] = go => go.GetComponent<PrincessMapWater>()!.PlayAnimIdleFlower(),
+        ["princess loses"] = go => go.GetComponent<PrincessMapWater>()!.LosePrincess(),
+        ["reindeer loses"] = go => go.GetComponent<PlayerReindeerMapWater>()!.LoseAnim(),
+        ["reindeer has enough"] = go => go.GetComponent<PlayerReindeerMapWater>()!.WinAnim(),
+        ["tree has its water"] = go => go.GetComponent<TreeMapWater>()!.SuccessTree(true),
+        ["enemy is struck"] = go => go.GetComponent<EnemyMapWater>()!.WinEnemy(),
+    };
+
+    [Theory]
+    [InlineData(WaterTemplates.Hero, "hero win", "Win")]
+    [InlineData(WaterTemplates.Hero, "hero chest", "Open_Chest")]
+    [InlineData(WaterTemplates.Hero, "hero apple", "Win_Apple")]
+    [InlineData(WaterTemplates.Hero, "hero flower", "Win_Flower")]
+    [InlineData(WaterTemplates.Hero, "hero waits by his flower", "Idle_Flower")]
+    [InlineData(WaterTemplates.Hero, "hero loses", "Die")]
+    [InlineData(WaterCharacterTemplates.Princess, "princess win", "Win")]
+    [InlineData(WaterCharacterTemplates.Princess, "princess apple", "Win_Apple")]
+    [InlineData(WaterCharacterTemplates.Princess, "princess flower", "Win_Flower")]
+    [InlineData(WaterCharacterTemplates.Princess, "princess waits by her flower", "Idle_Flower")]
+    [InlineData(WaterCharacterTemplates.Princess, "princess loses", "Die")]
+    [InlineData(WaterCharacterTemplates.Reindeer, "reindeer loses", "Die")]
+    [InlineData(WaterCharacterTemplates.Reindeer, "reindeer has enough", "Win")]
+    [InlineData(WaterCharacterTemplates.Tree, "tree has its water", "Win")]
+    [InlineData(WaterCharacterTemplates.Enemy, "enemy is struck", "Die")]
+    public void Each_character_plays_the_clip_of_what_happens_to_it(string template, string what, string state)
+    {
+        var go = _s.Place(template, new Vector2(0, 0));
+        _s.Host.Step();
+        Shows[what](go);
+        _s.Host.RunFor(what == "reindeer has enough" ? 1.8f : 0.1f);
+        var anim = go.GetComponent<Animator>()!;
+        Assert.Equal(state, anim.GetCurrentStateName(0));
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).length > 0f, $"{state} plays no clip");
+        Assert.DoesNotContain(_s.Host.Log, l => l.Contains("no state", StringComparison.Ordinal));
+    }
 }
