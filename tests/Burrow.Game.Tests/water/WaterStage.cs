@@ -59,10 +59,7 @@ internal sealed class WaterStage : IDisposable
         pool.transform.position = new Vector3(at, 0f);
         pool.transform.localScale = new Vector3(0.1f, 0.1f, 1f);
         var source = pool.AddComponent<WaterSourceWater>();
-        var drop = source.Drops.Single().gameObject;
-        drop.AddComponent<TrailRenderer>();
-        drop.GetComponent<WaterMapWater>()!.trail = drop.GetComponent<TrailRenderer>();
-        return drop;
+        return source.Drops.Single().gameObject;
     }
 
     /// <summary>A trigger zone with <paramref name="tag"/> (a flower's rim, grass) at <paramref name="at"/>.</summary>
