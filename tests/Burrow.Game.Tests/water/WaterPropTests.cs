@@ -188,4 +188,56 @@ public sealed class WaterPropTests : IDisposable
         Assert.Equal(Stt.playing, _s.State);
         Assert.True(hero.activeSelf);
     }
+
+    public enum Fate { WaterLost, GoldLost, Lost, Wasted }
+
+    public static TheoryData<string, string, Fate, string?> Hazards() => new()
+    {
+        // what lies below, what falls on it, what it costs, the effect shown ("" none below: it falls out of the level)
+        { WaterTemplates.Spikes, "water", Fate.WaterLost, null },
+        { WaterPropTemplates.Saw, "water", Fate.WaterLost, null },
+        { WaterTemplates.Grass, "water", Fate.WaterLost, null },
+        { "", "water", Fate.WaterLost, null },
+        { WaterTemplates.Spikes, "gold", Fate.GoldLost, WaterEffects.DestroyItems },
+        { WaterTemplates.Grass, "gold", Fate.GoldLost, null },
+        { WaterTemplates.Spikes, WaterTemplates.Sword, Fate.Lost, WaterEffects.DestroyItems },
+        { WaterPropTemplates.Saw, WaterTemplates.Crown, Fate.Lost, WaterEffects.DestroyItems },
+        { "ObstaclesHit", WaterTemplates.Coin, Fate.Lost, WaterEffects.DestroyItems },
+        { "", WaterTemplates.Sword, Fate.Lost, WaterEffects.DestroyItems },
+        { WaterTemplates.Spikes, WaterTemplates.Stone, Fate.Wasted, WaterEffects.BreakStone },
+        { WaterPropTemplates.Saw, WaterTemplates.CircleRamie, Fate.Wasted, WaterEffects.ExplosiveBoom },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hazards))]
+    public void What_a_hazard_does_to_what_falls_on_it(string hazard, string thing, Fate fate, string? effect)
+    {
+        _s.Place(WaterTemplates.Hero, new Vector2(-1.5f, -3f));
+        // A spare item out of harm's way, so that a wasted one alone does not end the level.
+        _s.Place(WaterTemplates.Sword, new Vector2(-1.5f, 4f)).GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Static;
+        if (hazard == "") _s.Referee.floorY = -1f;
+        else if (hazard == "ObstaclesHit")
+        {
+            var lava = new GameObject("Hazard") { tag = "ObstaclesHit" };
+            lava.transform.position = new Vector3(2f, 0f, 0f);
+            lava.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 0.2f);
+        }
+        else _s.Place(hazard, new Vector2(2f, 0f));
+        var go = thing switch
+        {
+            "water" => _s.Particle(new Vector2(2f, 0.8f)),
+            "gold" => _s.GoldPiece(new Vector2(2f, 0.8f)),
+            _ => _s.Place(thing, new Vector2(2f, 0.9f)),
+        };
+        if (thing == "gold") _s.GoldPiece(new Vector2(-1.5f, 4f)).GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Static;
+        _s.Host.RunFor(1.5f);
+        Assert.Equal(fate == Fate.WaterLost, _s.Referee.listRemoveWater.Contains(go));
+        Assert.Equal(fate == Fate.GoldLost, _s.Referee.listRemoveGold.Contains(go));
+        Assert.Equal(fate == Fate.Lost ? Stt.lose : Stt.playing, _s.State);
+        Assert.DoesNotContain(go, _s.Referee.listItem);
+        // Grass swallows gold without taking it out of sight; everything else is gone.
+        Assert.Equal(thing == "gold" && hazard == WaterTemplates.Grass, go.activeSelf);
+        foreach (var fx in new[] { WaterEffects.DestroyItems, WaterEffects.BreakStone, WaterEffects.ExplosiveBoom })
+            Assert.Equal(fx == effect ? 1 : 0, WaterStage.Showing(fx));
+    }
 }
