@@ -64,6 +64,17 @@ public sealed class WaterCharacterTests : IDisposable
     }
 
     [Fact]
+    public void The_princess_waits_bareheaded_and_wears_the_crown_she_receives()
+    {
+        var princess = _s.Place(WaterCharacterTemplates.Princess, new Vector2(0, 0)).GetComponent<Skeleton>()!;
+        _s.Host.Step();
+        Assert.Null(princess.GetAttachment("crown"));
+        _s.Place(WaterTemplates.Crown, new Vector2(0, 1.5f));
+        _s.Host.RunFor(1.5f);
+        Assert.Equal("crown", princess.GetAttachment("crown"));
+    }
+
+    [Fact]
     public void Gold_is_eaten_by_the_hero_stays_on_the_princess_and_vanishes_uncounted_on_an_enemy()
     {
         _s.Place(WaterTemplates.Hero, new Vector2(0, 0));
