@@ -2,16 +2,18 @@ using Burrow.Platform;
 
 namespace Burrow.Game;
 
-/// <summary>The menu's small popups: settings with the three switches, free coins and out of lives.</summary>
+/// <summary>The menu's small popups: settings with the sound, music, vibration and analytics switches, free coins and out of lives.</summary>
 internal static class MenuPopups
 {
     public static GameObject Settings(Transform canvas, MenuController menu)
     {
-        var popup = UiKit.Popup("PopupSettings", canvas, new Vector2(460, 560), "Settings", out var panel, out var anim);
-        menu._checkSound = Switch(panel, "Sound", ShellArt.SoundOn, 140, menu.OnSoundClick);
-        menu._checkMusic = Switch(panel, "Music", ShellArt.MusicOn, 30, menu.OnMusicClick);
-        menu._checkVibrate = Switch(panel, "Vibration", ShellArt.VibrationOn, -80, menu.OnVibrateClick);
-        UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(0, -200), new Vector2(220, 84), () => menu.ClosePopup(anim), "OK", 36);
+        var popup = UiKit.Popup("PopupSettings", canvas, new Vector2(460, 660), "Settings", out var panel, out var anim);
+        menu._checkSound = Switch(panel, "Sound", ShellArt.SoundOn, 190, menu.OnSoundClick);
+        menu._checkMusic = Switch(panel, "Music", ShellArt.MusicOn, 80, menu.OnMusicClick);
+        menu._checkVibrate = Switch(panel, "Vibration", ShellArt.VibrationOn, -30, menu.OnVibrateClick);
+        menu._checkAnalytics = Switch(panel, "Analytics", ShellArt.Analytics, -140, menu.OnAnalyticsClick);
+        menu._checkAnalytics.SetActive(AnalyticsSwitch.IsOn);
+        UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(0, -255), new Vector2(220, 84), () => menu.ClosePopup(anim), "OK", 36);
         return popup;
     }
 

@@ -13,7 +13,7 @@ public sealed class MenuController : MonoBehaviour
 {
     public Animator? _anim;
     public GameObject? _popupSelectMap, _popupSelectMapWater, _popupShopCharacter, _popupShopCoin, _popupSettings, _popupOutOfLife;
-    public GameObject? _checkSound, _checkMusic, _checkVibrate;
+    public GameObject? _checkSound, _checkMusic, _checkVibrate, _checkAnalytics;
     public Image?[] _lifeImage = Array.Empty<Image?>();
     public Sprite?[] _lifeSprite = Array.Empty<Sprite?>();
     public IntroAnimation? _intro;
@@ -66,6 +66,7 @@ public sealed class MenuController : MonoBehaviour
         _checkMusic?.SetActive((gm?._audioMusic?.volume ?? 0f) > 0.5f);
         _checkSound?.SetActive((gm?._audioSound?.volume ?? 0f) >= 0.5f);
         _checkVibrate?.SetActive((gm?._isVibrate ?? 0) != 0);
+        _checkAnalytics?.SetActive(AnalyticsSwitch.IsOn);
     }
 
     private IEnumerator ShowButton()
@@ -181,6 +182,12 @@ public sealed class MenuController : MonoBehaviour
         bool on = gm.ToggleVibrate();
         _checkVibrate?.SetActive(on);
         if (on) CallVibrate.Vibrate(); // a taste of it when it is switched on
+    }
+
+    public void OnAnalyticsClick()
+    {
+        Game?.ChangeSound("buttonClick");
+        _checkAnalytics?.SetActive(AnalyticsSwitch.Toggle());
     }
 
     public void FreeCoin()

@@ -158,6 +158,36 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void TheAnalyticsSwitchStopsEventsAtOnceAndIsKeptInTheSettingsFile()
+    {
+        MenuWith(2);
+        var menu = _f.Menu;
+        menu.OpenSettings();
+        _f.Host.RunFor(0.5f);
+        var sink = TrackerController.Instance!;
+        Assert.True(sink.sdkIsReady);
+        Assert.True(menu._checkAnalytics!.activeSelf);
+
+        _f.Tap(ShellFixture.Child(menu._popupSettings!, "ButtonAnalytics"));
+        _f.Host.Step(2);
+        Assert.False(menu._checkAnalytics.activeSelf);
+        Assert.False(AppSettings.Current.analyticsEnabled);
+        string file = Path.Combine(_f.Bed.Folder, AppSettings.FileName);
+        Assert.False(AppSettings.Parse("{}", "content", File.ReadAllText(file), "user").analyticsEnabled);
+        int before = _f.Analytics.Events.Count;
+        Tracker.LogEvent(new Feature_PLAY_MODE { eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode, level = "2" });
+        Assert.Equal(before, _f.Analytics.Events.Count);
+
+        _f.Tap(ShellFixture.Child(menu._popupSettings!, "ButtonAnalytics"));
+        _f.Host.Step(2);
+        Assert.True(menu._checkAnalytics.activeSelf);
+        Assert.True(sink.sdkIsReady);
+        Assert.True(AppSettings.Parse("{}", "content", File.ReadAllText(file), "user").analyticsEnabled);
+        Tracker.LogEvent(new Feature_PLAY_MODE { eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode, level = "2" });
+        Assert.Equal(before + 1, _f.Analytics.Events.Count);
+    }
+
+    [Fact]
     public void EscClosesThePopupOnTopThenAsksBeforeLeaving()
     {
         MenuWith(2, coins: 100);
