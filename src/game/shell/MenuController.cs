@@ -13,7 +13,7 @@ public sealed class MenuController : MonoBehaviour
 {
     public Animator? _anim;
     public GameObject? _popupSelectMap, _popupSelectMapWater, _popupShopCharacter, _popupShopCoin, _popupSettings, _popupOutOfLife;
-    public GameObject? _checkSound, _checkMusic, _checkVibrate, _checkAnalytics;
+    public GameObject? _checkSound, _checkMusic, _checkVibrate, _checkAnalytics, _checkDigCursor;
     public Image?[] _lifeImage = Array.Empty<Image?>();
     public Sprite?[] _lifeSprite = Array.Empty<Sprite?>();
     public IntroAnimation? _intro;
@@ -67,6 +67,7 @@ public sealed class MenuController : MonoBehaviour
         _checkSound?.SetActive((gm?._audioSound?.volume ?? 0f) >= 0.5f);
         _checkVibrate?.SetActive((gm?._isVibrate ?? 0) != 0);
         _checkAnalytics?.SetActive(AnalyticsSwitch.IsOn);
+        _checkDigCursor?.SetActive(DigCursorSetting.IsOn);
     }
 
     private IEnumerator ShowButton()
@@ -188,6 +189,12 @@ public sealed class MenuController : MonoBehaviour
     {
         Game?.ChangeSound("buttonClick");
         _checkAnalytics?.SetActive(AnalyticsSwitch.Toggle());
+    }
+
+    public void OnDigCursorClick()
+    {
+        Game?.ChangeSound("buttonClick");
+        _checkDigCursor?.SetActive(DigCursorSetting.Toggle());
     }
 
     public void FreeCoin()
