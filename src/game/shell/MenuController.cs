@@ -70,10 +70,18 @@ public sealed class MenuController : MonoBehaviour
         _checkDigCursor?.SetActive(DigCursorSetting.IsOn);
     }
 
+    /// <summary>
+    /// Seconds the menu shows its title and figures before the buttons come in. Kept short so that Play can be
+    /// pressed within a second and a half of the menu opening (the buttons' entrance takes another half second).
+    /// </summary>
+    public const float ButtonsHoldSeconds = 0.8f;
+
     private IEnumerator ShowButton()
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForSeconds(ButtonsHoldSeconds);
         _anim?.Play("IntroButtonMainMenu", 0, 0f);
+        yield return new WaitForSeconds(0.5f);
+        Debug.Log("menu: the buttons are in");
     }
 
     public void SetCoinText()
