@@ -66,6 +66,7 @@ public static class MainMenuScene
         {
             var sparkle = UiKit.Image("Sparkle", effect.transform, ShellArt.Star, new Vector2(x, y), new Vector2(size, size));
             sparkle.raycastTarget = false;
+            sparkle.transform.ambient = true; // a turning sparkle alone does not need 50 draws a second
             var spin = sparkle.gameObject.AddComponent<Rotator>();
             spin._transform = sparkle.gameObject;
             spin._speed = speed;

@@ -188,6 +188,21 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void AnIdleMenuMovesNothingThatNeedsTheFullDrawRate()
+    {
+        MenuWith(2);
+        _f.Host.RunFor(1f);
+        var sparkle = GameObject.Find("Sparkle")!.transform;
+        float turned = sparkle.eulerAngles.Z;
+        long changes = Transform.Changes;
+        _f.Host.RunFor(1f);
+        // The sparkles still turn, at whatever rate the window shows them, but nothing counts as motion.
+        Assert.NotEqual(turned, sparkle.eulerAngles.Z);
+        Assert.Equal(changes, Transform.Changes);
+        Assert.Equal(0, Tween.RunningCount);
+    }
+
+    [Fact]
     public void EscClosesThePopupOnTopThenAsksBeforeLeaving()
     {
         MenuWith(2, coins: 100);
