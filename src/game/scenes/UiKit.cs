@@ -10,6 +10,9 @@ internal static class UiKit
 {
     public static readonly Color TextOutline = new(0.23f, 0.14f, 0.086f, 1f);
 
+    /// <summary>Body text on the light panels: the outline's dark brown, which reads at well over 4.5:1 on them.</summary>
+    public static readonly Color BodyText = TextOutline;
+
     /// <summary>The name of a popup's dimmed backdrop.</summary>
     public const string BackdropName = "Backdrop";
 

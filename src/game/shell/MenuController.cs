@@ -25,6 +25,7 @@ public sealed class MenuController : MonoBehaviour
     public Text? _countLevelSandMode;
     public GameObject? _buttonSandModeDeactive;
     public GameObject? _popupNotNetwork;
+    public Toast? _toast;
     public Animator? _animPrincess;
 
     private static GameManager? Game => GameManager._instane;
@@ -232,6 +233,7 @@ public sealed class MenuController : MonoBehaviour
     {
         Game?.ChangeSound("buttonClick");
         Sdk.Analytics?.LogEvent("click_tower_mode");
+        _toast?.Show("Tower mode is coming soon");
     }
 
     public void OpenSettingDevices()

@@ -202,6 +202,47 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(0, Tween.RunningCount);
     }
 
+    private static Rect Box(GameObject go)
+    {
+        var c = new Vector3[4];
+        go.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        return new Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
+    }
+
+    [Fact]
+    public void TheLockedWaterLookCoversBothWaterButtonsWhole()
+    {
+        MenuWith(2);
+        var canvas = GameObject.Find("MenuCanvas")!;
+        var locked = Box(_f.Menu._buttonSandModeDeactive!);
+        foreach (var name in new[] { "ButtonSandMode", "ButtonWaterLevels" })
+        {
+            var b = Box(ShellFixture.Child(canvas, name));
+            Assert.True(b.xMin >= locked.xMin && b.xMax <= locked.xMax && b.yMin >= locked.yMin && b.yMax <= locked.yMax,
+                $"{name} {b} shows beside the locked look {locked}");
+        }
+    }
+
+    [Fact]
+    public void TheTowerButtonSaysSoonAndAClickShowsAShortToast()
+    {
+        MenuWith(2);
+        var canvas = GameObject.Find("MenuCanvas")!;
+        var tower = ShellFixture.Child(canvas, "ButtonTower");
+        Assert.Equal("soon", ShellFixture.Child(tower, "BadgeSoon").GetComponentInChildren<Text>()!.text);
+        var toast = _f.Menu._toast!;
+        Assert.False(toast.gameObject.activeSelf);
+
+        _f.Tap(tower);
+        _f.Host.Step();
+        Assert.True(toast.gameObject.activeSelf);
+        Assert.Equal("Tower mode is coming soon", toast._text!.text);
+        Assert.Contains(_f.Analytics.Events, e => e.Name == "click_tower_mode");
+        Assert.Equal(GameManager.SceneMainMenu, SceneManager.GetActiveScene().name);
+        _f.Host.RunFor(Toast.Seconds + 0.1f);
+        Assert.False(toast.gameObject.activeSelf);
+    }
+
     [Fact]
     public void EscClosesThePopupOnTopThenAsksBeforeLeaving()
     {
