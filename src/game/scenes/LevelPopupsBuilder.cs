@@ -105,6 +105,8 @@ internal static class LevelPopupsBuilder
             int star = i;
             UiKit.Button("Star" + i, panel, ShellArt.RoundOrange, new Vector2((i - 2) * 84, -40), new Vector2(76, 76), () => buttons.Rate(star), icon: ShellArt.Star);
         }
+        // Closing asks again at a later level; a star is an answer and is never asked again.
+        UiKit.Button("ButtonClose", panel, ShellArt.RoundRed, new Vector2(212, 160), new Vector2(68, 68), () => buttons.Rate(RatingPrompt.Closed), icon: ShellArt.Close);
         return popup;
     }
 }
