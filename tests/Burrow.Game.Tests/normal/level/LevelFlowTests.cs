@@ -276,6 +276,28 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void AHintMarkerGoesWithItsPinAndAnotherHintVideoDoesNotBringItBack()
+    {
+        _f.Play(3);
+        _f.Level.OnHint("hint_normal");
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        var marker = Assert.Single(_f.Level._hintObj);
+        Assert.True(marker.activeSelf);
+        // Level 3's marker shows the long pin; the medium one under the hero is not its pin.
+        var pins = EngineObject.FindObjectsOfType<KeyControl>();
+        var other = pins.OrderByDescending(p => Vector3.Distance(p.transform.position, marker.transform.position)).First();
+        var own = pins.OrderBy(p => Vector3.Distance(p.transform.position, marker.transform.position)).First();
+        Assert.NotSame(own, other);
+        other.OnMouseDownEvent();
+        Assert.True(marker.activeSelf);
+        own.OnMouseDownEvent();
+        Assert.False(marker.activeSelf);
+        _f.Level.OnHint("hint_normal");
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.False(marker.activeSelf);
+    }
+
+    [Fact]
     public void TheSkipVideoWinsTheLevelOnTheSpotWithTheCameraOnTheHero()
     {
         _f.Play(3);
