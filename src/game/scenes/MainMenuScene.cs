@@ -128,7 +128,8 @@ public static class MainMenuScene
         var bar = UiKit.Image("CoinBar", canvas, ShellArt.ButtonGrey, new Vector2(-120, -52), new Vector2(220, 76), new Vector2(0.5f, 1f));
         bar.raycastTarget = false;
         UiKit.Image("Coin", bar.transform, ShellArt.Coin, new Vector2(-78, 4), new Vector2(56, 56)).raycastTarget = false;
-        menu._coinText = UiKit.Text("CoinText", bar.transform, "0", 34, new Vector2(6, 4), new Vector2(110, 50));
+        menu._coinText = UiKit.Text("CoinText", bar.transform, "0", 34, new Vector2(6, 4), new Vector2(110, 50), UiKit.BodyText);
+        menu._coinText.outlineWidth = 0f; // dark on the light bar: white would read at under 2:1
         UiKit.Button("ButtonMoreCoins", bar.transform, ShellArt.RoundGreen, new Vector2(98, 2), new Vector2(64, 64), menu.OpenShopCoin, "+", 40);
     }
 
