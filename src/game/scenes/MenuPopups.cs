@@ -7,22 +7,23 @@ internal static class MenuPopups
 {
     public static GameObject Settings(Transform canvas, MenuController menu)
     {
-        var popup = UiKit.Popup("PopupSettings", canvas, new Vector2(460, 760), "Settings", out var panel, out var anim);
-        menu._checkSound = Switch(panel, "Sound", ShellArt.SoundOn, 235, menu.OnSoundClick);
-        menu._checkMusic = Switch(panel, "Music", ShellArt.MusicOn, 130, menu.OnMusicClick);
-        menu._checkVibrate = Switch(panel, "Vibration", ShellArt.VibrationOn, 25, menu.OnVibrateClick);
-        menu._checkAnalytics = Switch(panel, "Analytics", ShellArt.Analytics, -80, menu.OnAnalyticsClick);
+        // Five switches, 96 apart: the panel stays clear of the coin bar above it and the banner below.
+        var popup = UiKit.Popup("PopupSettings", canvas, new Vector2(460, 700), "Settings", out var panel, out var anim);
+        menu._checkSound = Switch(panel, "Sound", ShellArt.SoundOn, 205, menu.OnSoundClick);
+        menu._checkMusic = Switch(panel, "Music", ShellArt.MusicOn, 109, menu.OnMusicClick);
+        menu._checkVibrate = Switch(panel, "Vibration", ShellArt.VibrationOn, 13, menu.OnVibrateClick);
+        menu._checkAnalytics = Switch(panel, "Analytics", ShellArt.Analytics, -83, menu.OnAnalyticsClick);
         menu._checkAnalytics.SetActive(AnalyticsSwitch.IsOn);
-        menu._checkDigCursor = Switch(panel, "DigCircle", ShellArt.DigCursor, -185, menu.OnDigCursorClick, "Dig circle");
+        menu._checkDigCursor = Switch(panel, "DigCircle", ShellArt.DigCursor, -179, menu.OnDigCursorClick, "Dig circle");
         menu._checkDigCursor.SetActive(DigCursorSetting.IsOn);
-        UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(0, -295), new Vector2(220, 84), () => menu.ClosePopup(anim), "OK", 36);
+        UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(0, -272), new Vector2(220, 80), () => menu.ClosePopup(anim), "OK", 36);
         return popup;
     }
 
     private static GameObject Switch(Transform panel, string label, string icon, float y, Action onClick, string? shown = null)
     {
         UiKit.Text(label + "Label", panel, shown ?? label, 36, new Vector2(-60, y), new Vector2(240, 60));
-        var button = UiKit.Button("Button" + label, panel, ShellArt.RoundBlue, new Vector2(130, y), new Vector2(96, 96), onClick, icon: icon);
+        var button = UiKit.Button("Button" + label, panel, ShellArt.RoundBlue, new Vector2(130, y), new Vector2(88, 88), onClick, icon: icon);
         var mark = UiKit.Image("Check", button.transform, ShellArt.Check, new Vector2(34, -30), new Vector2(48, 48));
         mark.raycastTarget = false;
         return mark.gameObject;

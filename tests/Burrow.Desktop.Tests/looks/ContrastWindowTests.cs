@@ -31,6 +31,23 @@ public sealed class ContrastWindowTests : IDisposable
 
     public void Dispose()
     {
+        // The window is shared: free the art these screens rasterised, so later tests start from what they expect.
+        _w.Run(w =>
+        {
+            SceneManager.ClearRegistrations();
+            var host = new GameHost(w.Input, 1);
+            SceneManager.Register("Empty", () => new GameObject("Main Camera").AddComponent<Camera>());
+            host.LoadScene("Empty");
+            int keep = w.FreeUnusedArtAfterDraws;
+            w.FreeUnusedArtAfterDraws = 0;
+            for (int i = 0; i < 3; i++)
+            {
+                w.BeginFrame();
+                host.Frame(0.02f);
+                w.Present();
+            }
+            w.FreeUnusedArtAfterDraws = keep;
+        });
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
