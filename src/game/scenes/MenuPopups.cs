@@ -34,7 +34,7 @@ internal static class MenuPopups
         var popup = UiKit.Popup("PopupShopCoin", canvas, new Vector2(460, 460), "Free coins", out var panel, out var anim);
         UiKit.Image("Coin", panel, ShellArt.Coin, new Vector2(0, 80), new Vector2(128, 128)).raycastTarget = false;
         UiKit.Text("Amount", panel, "+100", 56, new Vector2(0, -20), new Vector2(300, 70), new Color32(255, 201, 40, 255));
-        UiKit.Text("Hint", panel, "Watch a short video for coins", 24, new Vector2(0, -72), new Vector2(420, 40));
+        UiKit.Body("Hint", panel, "Watch a short video for coins", 24, new Vector2(0, -72), new Vector2(420, 40));
         UiKit.Button("ButtonVideo", panel, ShellArt.ButtonGreen, new Vector2(-100, -160), new Vector2(200, 84), menu.FreeCoin, "Watch", 32, ShellArt.Video);
         UiKit.Button("ButtonClose", panel, ShellArt.ButtonRed, new Vector2(115, -160), new Vector2(170, 84), () => menu.CloseShop(anim), "Later", 30);
         return popup;
@@ -51,7 +51,7 @@ internal static class MenuPopups
         }
         menu._lifeImage = hearts;
         menu._lifeSprite = new Sprite?[] { Sprite.Load(ShellArt.LifeEmpty), Sprite.Load(ShellArt.LifeFull) };
-        var refill = UiKit.Text("NextLife", panel, "", 26, new Vector2(0, -30), new Vector2(420, 40));
+        var refill = UiKit.Body("NextLife", panel, "", 26, new Vector2(0, -30), new Vector2(420, 40));
         popup.AddComponent<LifeTimerText>()._text = refill;
         UiKit.Button("ButtonVideo", panel, ShellArt.ButtonGreen, new Vector2(-100, -150), new Vector2(200, 84),
             () => menu.ClickVideoAddLife("add_life_menu"), "+1 Life", 30, ShellArt.Video);

@@ -53,6 +53,14 @@ internal static class UiKit
         return t;
     }
 
+    /// <summary>Body text on a light panel: dark, without an outline (a white letter with a thin outline reads poorly there at small sizes).</summary>
+    public static Text Body(string name, Transform parent, string text, int fontSize, Vector2 position, Vector2 size)
+    {
+        var t = Text(name, parent, text, fontSize, position, size, BodyText);
+        t.outlineWidth = 0f;
+        return t;
+    }
+
     /// <summary>A button drawn with <paramref name="art"/>, an optional label and icon, running <paramref name="onClick"/>.</summary>
     public static Button Button(string name, Transform parent, string art, Vector2 position, Vector2 size, Action onClick,
         string? label = null, int fontSize = 40, string? icon = null, Vector2? anchor = null)

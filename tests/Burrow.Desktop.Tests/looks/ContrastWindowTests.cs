@@ -119,7 +119,8 @@ public sealed class ContrastWindowTests : IDisposable
         foreach (var (name, open) in new (string, Action)[]
         {
             ("settings", menu.OpenSettings), ("shop", menu.OpenShopCharacter), ("levels", menu.OpenSelectMap),
-            ("coins", menu.OpenShopCoin),
+            ("coins", menu.OpenShopCoin), ("lives", () => menu._popupOutOfLife!.SetActive(true)),
+            ("nonetwork", () => menu._popupNotNetwork!.SetActive(true)),
         })
         {
             _w.Run(_ => open());
@@ -127,7 +128,7 @@ public sealed class ContrastWindowTests : IDisposable
             bad.AddRange(Probe(host, name));
             _w.Run(_ =>
             {
-                foreach (var p in new[] { menu._popupSettings, menu._popupShopCharacter, menu._popupSelectMap, menu._popupShopCoin }) p?.SetActive(false);
+                foreach (var p in new[] { menu._popupSettings, menu._popupShopCharacter, menu._popupSelectMap, menu._popupShopCoin, menu._popupOutOfLife, menu._popupNotNetwork }) p?.SetActive(false);
             });
             _w.Frames(host, 30);
         }
