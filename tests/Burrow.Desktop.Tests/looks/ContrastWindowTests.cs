@@ -136,11 +136,16 @@ public sealed class ContrastWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void Every_text_of_a_levels_display_and_rating_prompt_reaches_AA()
+    public void Every_text_of_a_levels_display_pause_menu_and_rating_prompt_reaches_AA()
     {
         var host = Start(new GameOptions { StartLevel = 5 }, GameManager.SceneGamePlay);
         _w.Frames(host, 60);
         var bad = Probe(host, "level");
+        _w.Run(_ => PauseMenu.Current!.Open());
+        _w.Frames(host, 30);
+        bad.AddRange(Probe(host, "pause"));
+        _w.Run(_ => PauseMenu.Current!.Close());
+        _w.Frames(host, 30);
         _w.Run(_ => LevelManager._instance!._popupRate!.SetActive(true));
         _w.Frames(host, 30);
         bad.AddRange(Probe(host, "rate"));
