@@ -14,6 +14,7 @@ public static class DesktopHost
     public static int Run(DesktopRunOptions o)
     {
         using var signals = new QuitSignals(); // from here on a SIGTERM or SIGINT ends the run like a close
+        SvgRasterizer.WarmUp();
         var size = o.Window ?? WindowSizeStore.Load(o.DataDir) ?? (540, 960);
         var place = o.Window == null ? WindowSizeStore.LoadPosition(o.DataDir) : null;
         using var window = DesktopWindow.TryOpen(size.W, size.H, out string? problem);
@@ -25,11 +26,14 @@ public static class DesktopHost
         bool placed = place is { } p && WindowSizeStore.OnSomeScreen(p, size, window.Screens());
         if (placed) window.MoveTo(place!.Value.X, place.Value.Y);
         window.DebugPhysics = o.DebugPhysics;
+        // A --frames run draws every frame whole (screenshots); a played run never waits for art.
+        window.ArtInBackground = !o.Frames.HasValue;
         var host = new GameHost(window.Input, o.Seed);
         Application.persistentDataPath = o.DataDir;
         Debug.OpenFile(Path.Combine(o.DataDir, "burrow-hero.log"));
         PlayerPrefs.Open(Path.Combine(o.DataDir, "preferences.json"));
         Debug.Log($"window {size.W}x{size.H}, font: {window.FontSource}, audio: {(window.HasAudio ? "on" : "silent")}");
+        Debug.Log($"first frame shown {window.FirstFrameMs} ms after launch (the window's colour, before the art)");
         if (place != null) Debug.Log(placed ? $"window at {place.Value.X},{place.Value.Y}" : $"the remembered window place {place.Value.X},{place.Value.Y} is off every screen: left to the desktop");
         o.Register();
         o.Configure?.Invoke();
@@ -64,12 +68,12 @@ public static class DesktopHost
             }
             else loop.Tick();
             bool last = o.Frames.HasValue && frame >= o.Frames.Value;
-            if (last || idle.ShouldDraw(window.Input.Active)) window.Present(last ? o.Screenshot : null);
+            if (last || idle.ShouldDraw(window.Input.Active || window.ArtPending)) window.Present(last ? o.Screenshot : null);
             else window.Skip(began, 1.0 / Math.Max(1, Application.targetFrameRate));
             if (!firstShown)
             {
                 firstShown = true;
-                Debug.Log($"first frame shown {StartUp.SinceLaunch()} ms after launch");
+                Debug.Log($"first game frame shown {StartUp.SinceLaunch()} ms after launch");
             }
             if (last) { reason = $"{frame} frames drawn"; break; }
         }

@@ -61,6 +61,25 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Counters of the last frame (world renderers, UI graphics, mesh uploads in total).</summary>
     public (int World, int Ui, int MeshUploads) LastFrame => (_world.Drawn, _ui.Drawn, _meshes.Uploads);
 
+    /// <summary>The colour of the window's very first frame, shown before fonts, sound and art load (the boot's violet).</summary>
+    public static readonly RL.Color FirstFrameColor = new(0x2E, 0x22, 0x48, 255);
+
+    /// <summary>Milliseconds from the launch to the window's first frame (-1 when unknown).</summary>
+    public long FirstFrameMs { get; private set; } = -1;
+
+    /// <summary>
+    /// When set, art missing from the caches is rasterised on worker threads and drawn from the first draw that has
+    /// it (a draw never waits for art); when clear every piece is rasterised as it is first drawn (screenshots, tests).
+    /// </summary>
+    public bool ArtInBackground
+    {
+        get => _textures.Background;
+        set => _textures.Background = value;
+    }
+
+    /// <summary>Art being rasterised in the background: the next draws will show more of the scene.</summary>
+    public bool ArtPending => _textures.Pending > 0;
+
     private DesktopWindow(int width, int height, bool hidden)
     {
         SystemLibraryPins.Hold();
@@ -73,6 +92,11 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(1, Application.targetFrameRate));
         Rlgl.DisableBackfaceCulling();
+        // A window that stays black while the game loads reads as a hang: show the boot's colour at once.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(FirstFrameColor);
+        Raylib.EndDrawing();
+        FirstFrameMs = StartUp.SinceLaunch();
         _quads = new QuadBuffer();
         Batch.Quads = _quads;
         _textures = new GpuTextures();

@@ -33,6 +33,37 @@ internal sealed unsafe class GpuTextures : IDisposable
     private long _draw;
     private readonly HashSet<string> _failed = new();
 
+    /// <summary>A rasterisation under way on a worker thread, and the last draw that asked for it.</summary>
+    private sealed class Raster(long askedAt, Task<RasterImage?> work)
+    {
+        public long AskedAt = askedAt;
+        public readonly Task<RasterImage?> Work = work;
+    }
+
+    private readonly Dictionary<string, Raster> _pending = new();
+    private readonly List<string> _stale = new();
+
+    /// <summary>
+    /// When set, art not in the caches is rasterised on worker threads (several at once) and nothing, or the smaller
+    /// raster it had, is drawn until it is ready; a draw then never waits for art. When clear, art is rasterised on
+    /// the spot (screenshots and tests see every piece in the first frame that draws it).
+    /// </summary>
+    public bool Background { get; set; }
+
+    /// <summary>Rasterisations on worker threads that the last draws asked for (the next draws will show more).</summary>
+    public int Pending
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in _pending.Values) if (_draw - r.AskedAt <= 2) n++;
+            return n;
+        }
+    }
+
+    /// <summary>A transparent pixel: what art still being rasterised draws as.</summary>
+    public RL.Texture2D Blank { get; }
+
     public RL.Texture2D White { get; }
     public RL.Texture2D Dot { get; }
 
@@ -66,6 +97,9 @@ internal sealed unsafe class GpuTextures : IDisposable
         Dot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(Dot, TextureFilter.Bilinear);
+        var blank = Raylib.GenImageColor(1, 1, RL.Color.Blank);
+        Blank = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
     }
 
     /// <summary>The GPU texture of an engine texture (white for null or missing art).</summary>
@@ -106,7 +140,13 @@ internal sealed unsafe class GpuTextures : IDisposable
             return old.Tex;
         }
         if (_failed.Contains(art.artName)) return White;
-        var tex = Load(art, want, mipmaps: false);
+        var tex = LoadOrQueue("sized:" + art.artName, art, want, mipmaps: false, out bool waiting);
+        if (waiting)
+        {
+            if (!have) return Blank;
+            old!.LastDraw = _draw;
+            return old.Tex; // the smaller raster until the bigger one is ready
+        }
         if (tex == null)
         {
             _failed.Add(art.artName);
@@ -198,6 +238,11 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             FreeUnused(_art);
             FreeUnused(_sized);
+            // Art asked for once and never again (its scene went): its finished raster is dropped.
+            _stale.Clear();
+            foreach (var (key, r) in _pending)
+                if (r.Work.IsCompleted && _draw - r.AskedAt > FreeUnusedAfterDraws) _stale.Add(key);
+            foreach (var key in _stale) _pending.Remove(key);
         }
         for (int i = _targetList.Count - 1; i >= 0; i--)
         {
@@ -226,7 +271,8 @@ internal sealed unsafe class GpuTextures : IDisposable
             _art.Remove(art.artName);
         }
         if (_failed.Contains(art.artName)) return White;
-        var tex = Load(art, want);
+        var tex = LoadOrQueue("art:" + art.artName, art, want, mipmaps: true, out bool waiting);
+        if (waiting) return Blank;
         if (tex == null)
         {
             _failed.Add(art.artName);
@@ -234,6 +280,70 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
         _art[art.artName] = new Cached(tex.Value, want, _draw);
         return tex.Value;
+    }
+
+    /// <summary>
+    /// The art rasterised at <paramref name="scale"/>: at once, or (in the background mode) from a worker thread,
+    /// with <paramref name="waiting"/> set while it is not ready. Null (not waiting) when the art cannot be had.
+    /// </summary>
+    private RL.Texture2D? LoadOrQueue(string key, Platform.Texture2D art, float scale, bool mipmaps, out bool waiting)
+    {
+        waiting = false;
+        if (!Background) return Load(art, scale, mipmaps);
+        if (_pending.TryGetValue(key, out var raster))
+        {
+            if (!raster.Work.IsCompleted)
+            {
+                raster.AskedAt = _draw;
+                waiting = true;
+                return null;
+            }
+            _pending.Remove(key);
+            var image = raster.Work.IsCompletedSuccessfully ? raster.Work.Result : null;
+            if (image == null) return null;
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            RL.Texture2D tex;
+            fixed (byte* pixels = image.Pixels)
+                tex = Raylib.LoadTextureFromImage(new RL.Image
+                {
+                    Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            Finish(ref tex, art, mipmaps);
+            Rasterised++;
+            RasteriseMs += sw.Elapsed.TotalMilliseconds;
+            return tex;
+        }
+        string? path = ArtCatalog.PathOf(art.artName);
+        if (path == null || !File.Exists(path)) return null;
+        int w = art.width, h = art.height;
+        string name = art.artName;
+        _pending[key] = new Raster(_draw, Task.Run(() =>
+        {
+            try
+            {
+                return SvgRasterizer.Rasterize(File.ReadAllText(path), scale, w, h);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Debug.LogWarning($"art '{name}': {e.Message}");
+                return null;
+            }
+        }));
+        waiting = true;
+        return null;
+    }
+
+    private static void Finish(ref RL.Texture2D tex, Platform.Texture2D art, bool mipmaps)
+    {
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            // Bilinear inside the nearest mip level: shrunken art stays clean at half the texel reads of trilinear.
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, art.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
     private RL.Texture2D? Load(Platform.Texture2D art, float scale, bool mipmaps = true)
@@ -256,15 +366,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             return null;
         }
         if (loaded is not { } tex) return null;
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            // Bilinear inside the nearest mip level: shrunken art stays clean at half the texel reads of trilinear.
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, art.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Finish(ref tex, art, mipmaps);
         Rasterised++;
         RasteriseMs += sw.Elapsed.TotalMilliseconds;
         return tex;
@@ -281,5 +383,6 @@ internal sealed unsafe class GpuTextures : IDisposable
         _targets.Clear();
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(Dot);
+        Raylib.UnloadTexture(Blank);
     }
 }

@@ -10,6 +10,16 @@ public sealed record RasterImage(byte[] Pixels, int Width, int Height);
 public static class SvgRasterizer
 {
     /// <summary>
+    /// Starts the rasteriser on a worker thread (its first use in a process takes a quarter of a second of loading
+    /// and compiling), so the first art the window asks for does not wait for that.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        try { Rasterize("""<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4"><circle cx="2" cy="2" r="2" fill="#fff"/></svg>""", 1f); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    });
+
+    /// <summary>
     /// Rasterises <paramref name="svgText"/> at <paramref name="scale"/> pixels per SVG unit over the
     /// document's own size (width/height, else its drawing bounds). Null when the SVG cannot be read.
     /// </summary>

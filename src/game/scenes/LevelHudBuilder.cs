@@ -60,7 +60,8 @@ internal static class LevelHudBuilder
         bar.raycastTarget = false;
         var coin = UiKit.Image("Coin", bar.transform, ShellArt.Coin, new Vector2(-64, 3), new Vector2(48, 48));
         coin.raycastTarget = false;
-        w.CoinText = UiKit.Text("CoinText", bar.transform, "0", 30, new Vector2(16, 3), new Vector2(110, 44));
+        w.CoinText = UiKit.Text("CoinText", bar.transform, "0", 30, new Vector2(16, 3), new Vector2(110, 44), UiKit.BodyText);
+        w.CoinText.outlineWidth = 0f; // dark on the light bar: white would read at under 2:1
         w.CoinTarget = coin.transform;
     }
 

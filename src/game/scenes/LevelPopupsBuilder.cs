@@ -83,7 +83,7 @@ internal static class LevelPopupsBuilder
     {
         var popup = UiKit.Popup("PopupOutOfLife", canvas, new Vector2(460, 420), "Out of lives", out var panel, out _);
         UiKit.Image("Heart", panel, ShellArt.LifeEmpty, new Vector2(0, 70), new Vector2(110, 110)).raycastTarget = false;
-        popup.AddComponent<LifeTimerText>()._text = UiKit.Text("NextLife", panel, "", 26, new Vector2(0, -20), new Vector2(420, 40));
+        popup.AddComponent<LifeTimerText>()._text = UiKit.Body("NextLife", panel, "", 26, new Vector2(0, -20), new Vector2(420, 40));
         UiKit.Button("ButtonHome", panel, ShellArt.ButtonRed, new Vector2(0, -120), new Vector2(220, 84), buttons.Home, "MENU", 32, ShellArt.Home);
         return popup;
     }
@@ -91,7 +91,7 @@ internal static class LevelPopupsBuilder
     private static GameObject Message(Transform canvas, LevelButtons buttons, string name, string title, string text)
     {
         var popup = UiKit.Popup(name, canvas, new Vector2(460, 400), title, out var panel, out _);
-        UiKit.Text("Message", panel, text, 28, new Vector2(0, 30), new Vector2(420, 120));
+        UiKit.Body("Message", panel, text, 28, new Vector2(0, 30), new Vector2(420, 120));
         UiKit.Button("ButtonHome", panel, ShellArt.ButtonOrange, new Vector2(0, -110), new Vector2(220, 84), buttons.Home, "MENU", 32, ShellArt.Home);
         return popup;
     }
@@ -99,12 +99,14 @@ internal static class LevelPopupsBuilder
     private static GameObject Rate(Transform canvas, LevelButtons buttons)
     {
         var popup = UiKit.Popup("PopupRate", canvas, new Vector2(480, 380), "Enjoying it?", out var panel, out _);
-        UiKit.Text("Message", panel, "Give the hero a rating!", 28, new Vector2(0, 60), new Vector2(420, 50));
+        UiKit.Body("Message", panel, "Give the hero a rating!", 28, new Vector2(0, 60), new Vector2(420, 50));
         for (int i = 0; i < 5; i++)
         {
             int star = i;
             UiKit.Button("Star" + i, panel, ShellArt.RoundOrange, new Vector2((i - 2) * 84, -40), new Vector2(76, 76), () => buttons.Rate(star), icon: ShellArt.Star);
         }
+        // Closing asks again at a later level; a star is an answer and is never asked again.
+        UiKit.Button("ButtonClose", panel, ShellArt.RoundRed, new Vector2(212, 160), new Vector2(68, 68), () => buttons.Rate(RatingPrompt.Closed), icon: ShellArt.Close);
         return popup;
     }
 }

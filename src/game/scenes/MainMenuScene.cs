@@ -66,6 +66,7 @@ public static class MainMenuScene
         {
             var sparkle = UiKit.Image("Sparkle", effect.transform, ShellArt.Star, new Vector2(x, y), new Vector2(size, size));
             sparkle.raycastTarget = false;
+            sparkle.transform.ambient = true; // a turning sparkle alone does not need 50 draws a second
             var spin = sparkle.gameObject.AddComponent<Rotator>();
             spin._transform = sparkle.gameObject;
             spin._speed = speed;
@@ -94,13 +95,32 @@ public static class MainMenuScene
         menu._countLevelSandMode = UiKit.Text("WaterCount", water.transform, "1/30", 24, new Vector2(0, -20), new Vector2(240, 32));
         UiKit.Button("ButtonWaterLevels", water.transform, ShellArt.RoundBlue, new Vector2(190, 0), new Vector2(92, 92), menu.OpenSelectMapWater, icon: ShellArt.Star);
         // The locked look lies over both Water-mode buttons and takes their presses until level 10 is reached.
-        var locked = UiKit.Image("SandModeLocked", g, ShellArt.ButtonGrey, new Vector2(-4, -112), new Vector2(364, 104));
-        UiKit.Image("Lock", locked.transform, ShellArt.Lock, new Vector2(-130, 4), new Vector2(56, 56)).raycastTarget = false;
+        // It reaches past the star button's edge on every side, so no sliver of the open look shows beside it.
+        var locked = UiKit.Image("SandModeLocked", g, ShellArt.ButtonGrey, new Vector2(0, -112), new Vector2(388, 110));
+        UiKit.Image("Lock", locked.transform, ShellArt.Lock, new Vector2(-138, 4), new Vector2(56, 56)).raycastTarget = false;
         UiKit.Text("Hint", locked.transform, "Reach level 10", 30, new Vector2(26, 4), new Vector2(280, 60));
         menu._buttonSandModeDeactive = locked.gameObject;
 
         UiKit.Button("ButtonShop", g, ShellArt.ButtonPurple, new Vector2(-80, -220), new Vector2(220, 92), menu.OpenShopCharacter, "SKINS", 36);
-        UiKit.Button("ButtonTower", g, ShellArt.ButtonGrey, new Vector2(140, -220), new Vector2(180, 92), menu.ClickTowerMode, "TOWER", 32);
+        var tower = UiKit.Button("ButtonTower", g, ShellArt.ButtonGrey, new Vector2(140, -220), new Vector2(180, 92), menu.ClickTowerMode, "TOWER", 32);
+        // The tower mode is not built yet: the button says so, and a click tells it in a toast.
+        var badge = UiKit.Image("BadgeSoon", tower.transform, ShellArt.ButtonRed, new Vector2(62, 42), new Vector2(76, 36));
+        badge.raycastTarget = false;
+        UiKit.Text("Label", badge.transform, "soon", 20, new Vector2(0, 2), new Vector2(70, 30));
+        menu._toast = BuildToast(canvas);
+    }
+
+    private static Toast BuildToast(Transform canvas)
+    {
+        var box = UiKit.Image("Toast", canvas, ShellArt.Panel, new Vector2(0, -300), new Vector2(420, 84));
+        box.raycastTarget = false;
+        var toast = box.gameObject.AddComponent<Toast>();
+        toast._group = box.gameObject.AddComponent<CanvasGroup>();
+        toast._group.blocksRaycasts = false;
+        toast._text = UiKit.Text("Message", box.transform, "", 28, new Vector2(0, 2), new Vector2(400, 60), UiKit.BodyText);
+        toast._text.outlineWidth = 0f;
+        box.gameObject.SetActive(false);
+        return toast;
     }
 
     private static void TopBar(Transform canvas, MenuController menu)
@@ -108,7 +128,8 @@ public static class MainMenuScene
         var bar = UiKit.Image("CoinBar", canvas, ShellArt.ButtonGrey, new Vector2(-120, -52), new Vector2(220, 76), new Vector2(0.5f, 1f));
         bar.raycastTarget = false;
         UiKit.Image("Coin", bar.transform, ShellArt.Coin, new Vector2(-78, 4), new Vector2(56, 56)).raycastTarget = false;
-        menu._coinText = UiKit.Text("CoinText", bar.transform, "0", 34, new Vector2(6, 4), new Vector2(110, 50));
+        menu._coinText = UiKit.Text("CoinText", bar.transform, "0", 34, new Vector2(6, 4), new Vector2(110, 50), UiKit.BodyText);
+        menu._coinText.outlineWidth = 0f; // dark on the light bar: white would read at under 2:1
         UiKit.Button("ButtonMoreCoins", bar.transform, ShellArt.RoundGreen, new Vector2(98, 2), new Vector2(64, 64), menu.OpenShopCoin, "+", 40);
     }
 

@@ -11,7 +11,7 @@ internal static class NoNetworkPopup
         var stage = UiKit.Image("Stage", panel, ShellArt.Stage, new Vector2(0, 92), new Vector2(300, 225));
         stage.raycastTarget = false;
         (_, princess) = Figures.InUi("princess", "boot_princess", stage.transform, new Vector2(0, -76), 200f);
-        UiKit.Text("Message", panel, "The princess misses the internet!\nConnect to get videos and free coins.", 24,
+        UiKit.Body("Message", panel, "The princess misses the internet!\nConnect to get videos and free coins.", 24,
             new Vector2(0, -68), new Vector2(430, 70));
         UiKit.Button("ButtonSettings", panel, ShellArt.ButtonBlue, new Vector2(-112, -196), new Vector2(200, 84), openSettings, "Wi-Fi", 32, ShellArt.Settings);
         UiKit.Button("ButtonContinue", panel, ShellArt.ButtonGreen, new Vector2(112, -196), new Vector2(200, 84), goOn, goOnLabel, 32);

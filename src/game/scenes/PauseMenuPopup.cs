@@ -26,8 +26,8 @@ internal static class PauseMenuPopup
         lm._checkSound = Switch(panel, "Sound", ShellArt.SoundOn, -140, -66, lm.OnSoundClick);
         lm._checkMusic = Switch(panel, "Music", ShellArt.MusicOn, 0, -66, lm.OnMusicClick);
         menu._checkAway = Switch(panel, "Away", ShellArt.Settings, 140, -66, menu.OnAwayClick);
-        UiKit.Text("AwayHint", panel, "Away: pause when the window is left", 20, new Vector2(0, -178), new Vector2(430, 30));
-        UiKit.Text("Keys", panel, PauseMenu.KeysText, 20, new Vector2(0, -272), new Vector2(440, 130));
+        UiKit.Body("AwayHint", panel, "Away: pause when the window is left", 20, new Vector2(0, -178), new Vector2(430, 30));
+        UiKit.Body("Keys", panel, PauseMenu.KeysText, 20, new Vector2(0, -272), new Vector2(440, 130));
         root.SetActive(false);
         PopupLayout.Centre(root);
         return menu;

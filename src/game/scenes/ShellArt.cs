@@ -13,7 +13,8 @@ internal static class ShellArt
     public const string Coin = "ui/icons/coin", LifeFull = "ui/icons/life_full", LifeEmpty = "ui/icons/life_empty",
         Check = "ui/icons/check", Lock = "ui/icons/lock", Settings = "ui/icons/settings", Video = "ui/icons/video",
         Home = "ui/icons/home", Next = "ui/icons/next", Play = "ui/icons/play", Star = "ui/icons/star",
-        SoundOn = "ui/icons/sound_on", MusicOn = "ui/icons/music_on", VibrationOn = "ui/icons/vibration_on";
+        SoundOn = "ui/icons/sound_on", MusicOn = "ui/icons/music_on", VibrationOn = "ui/icons/vibration_on",
+        Analytics = "ui/icons/analytics", DigCursor = "ui/icons/dig_cursor", Close = "ui/icons/close";
     public const string LevelDone = "ui/level/level_done", LevelNext = "ui/level/level_next", LevelLocked = "ui/level/level_locked";
     public const string MenuBackground = "cavern/bg_group_1", EventBackground = "cavern/bg_snow", BootBackground = "cavern/bg_group_2";
     public const string FrameGold = "shell/frame_gold", FrameGrey = "shell/frame_grey", Stage = "shell/preview_stage";

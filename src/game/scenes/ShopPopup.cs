@@ -30,17 +30,28 @@ internal static class ShopPopup
         var frames = new Image?[Skins.Length];
         var icons = new Image?[Skins.Length];
         var checks = new GameObject?[Skins.Length];
+        var prices = new GameObject?[Skins.Length];
         for (int i = 0; i < Skins.Length; i++)
         {
             int index = i;
             var at = new Vector2((i % 3 - 1) * 140, -i / 3 * 146 - 40);
             var slot = UiKit.Button("Skin_" + Skins[i], panel, ShellArt.FrameGrey, at, new Vector2(118, 118), () => shop.ClickCharacter(index));
             frames[i] = slot.GetComponent<Image>();
-            UiKit.Image("Head", slot.transform, "figures/hero/head", new Vector2(0, 4), new Vector2(96, 96)).raycastTarget = false;
-            var icon = UiKit.Image("Icon", slot.transform, $"figures/hero/{Skins[i]}/hat", new Vector2(0, 4), new Vector2(96, 96));
+            // The figure's own head, face and hat, like the hero wears them in play.
+            var head = new Vector2(0, 14);
+            var size = new Vector2(80, 80);
+            UiKit.Image("Head", slot.transform, "figures/hero/head", head, size).raycastTarget = false;
+            UiKit.Image("Face", slot.transform, "figures/hero/face_happy", head, size).raycastTarget = false;
+            var icon = UiKit.Image("Icon", slot.transform, $"figures/hero/{Skins[i]}/hat", head, size);
             icon.raycastTarget = false;
             icons[i] = icon;
-            UiKit.Text("Name", slot.transform, Labels[i], 20, new Vector2(0, -50), new Vector2(116, 28));
+            UiKit.Text("Name", slot.transform, Labels[i], 19, new Vector2(0, -30), new Vector2(116, 24));
+            // What a skin not owned yet costs.
+            var price = UiKit.Element("Price", slot.transform, new Vector2(0, -48), new Vector2(100, 22));
+            UiKit.Image("Coin", price.transform, ShellArt.Coin, new Vector2(-30, 0), new Vector2(20, 20)).raycastTarget = false;
+            UiKit.Text("Amount", price.transform, ShopCharacter.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 18,
+                new Vector2(10, 0), new Vector2(64, 22), new Color32(255, 214, 64, 255));
+            prices[i] = price;
             var check = UiKit.Image("Check", slot.transform, ShellArt.Check, new Vector2(42, 42), new Vector2(44, 44));
             check.raycastTarget = false;
             checks[i] = check.gameObject;
@@ -48,6 +59,7 @@ internal static class ShopPopup
         shop._khung = frames;
         shop._icon = icons;
         shop._checked = checks;
+        shop._price = prices;
 
         var buy = UiKit.Button("ButtonBuy", panel, ShellArt.ButtonGreen, new Vector2(-95, -300), new Vector2(220, 84), shop.BuyCharacter, "3000", 34, ShellArt.Coin);
         var wear = UiKit.Button("ButtonWear", panel, ShellArt.ButtonBlue, new Vector2(-95, -300), new Vector2(220, 84), shop.EquippCharacter, "Wear", 34);

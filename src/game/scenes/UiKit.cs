@@ -10,6 +10,9 @@ internal static class UiKit
 {
     public static readonly Color TextOutline = new(0.23f, 0.14f, 0.086f, 1f);
 
+    /// <summary>Body text on the light panels: the outline's dark brown, which reads at well over 4.5:1 on them.</summary>
+    public static readonly Color BodyText = TextOutline;
+
     /// <summary>The name of a popup's dimmed backdrop.</summary>
     public const string BackdropName = "Backdrop";
 
@@ -47,6 +50,14 @@ internal static class UiKit
         t.color = color ?? Color.white;
         t.outlineWidth = MathF.Max(2f, fontSize / 12f);
         t.outlineColor = TextOutline;
+        return t;
+    }
+
+    /// <summary>Body text on a light panel: dark, without an outline (a white letter with a thin outline reads poorly there at small sizes).</summary>
+    public static Text Body(string name, Transform parent, string text, int fontSize, Vector2 position, Vector2 size)
+    {
+        var t = Text(name, parent, text, fontSize, position, size, BodyText);
+        t.outlineWidth = 0f;
         return t;
     }
 

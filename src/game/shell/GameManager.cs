@@ -302,6 +302,7 @@ public sealed class GameManager : MonoBehaviour
     public IEnumerator LoadGame()
     {
         yield return new WaitForSeconds(1f);
+        Debug.Log("boot: the first second is over");
         if (Application.internetReachability != NetworkReachability.NotReachable)
         {
             SceneManager.LoadScene(1);

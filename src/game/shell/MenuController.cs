@@ -13,7 +13,7 @@ public sealed class MenuController : MonoBehaviour
 {
     public Animator? _anim;
     public GameObject? _popupSelectMap, _popupSelectMapWater, _popupShopCharacter, _popupShopCoin, _popupSettings, _popupOutOfLife;
-    public GameObject? _checkSound, _checkMusic, _checkVibrate;
+    public GameObject? _checkSound, _checkMusic, _checkVibrate, _checkAnalytics, _checkDigCursor;
     public Image?[] _lifeImage = Array.Empty<Image?>();
     public Sprite?[] _lifeSprite = Array.Empty<Sprite?>();
     public IntroAnimation? _intro;
@@ -25,6 +25,7 @@ public sealed class MenuController : MonoBehaviour
     public Text? _countLevelSandMode;
     public GameObject? _buttonSandModeDeactive;
     public GameObject? _popupNotNetwork;
+    public Toast? _toast;
     public Animator? _animPrincess;
 
     private static GameManager? Game => GameManager._instane;
@@ -66,12 +67,22 @@ public sealed class MenuController : MonoBehaviour
         _checkMusic?.SetActive((gm?._audioMusic?.volume ?? 0f) > 0.5f);
         _checkSound?.SetActive((gm?._audioSound?.volume ?? 0f) >= 0.5f);
         _checkVibrate?.SetActive((gm?._isVibrate ?? 0) != 0);
+        _checkAnalytics?.SetActive(AnalyticsSwitch.IsOn);
+        _checkDigCursor?.SetActive(DigCursorSetting.IsOn);
     }
+
+    /// <summary>
+    /// Seconds the menu shows its title and figures before the buttons come in. Kept short so that Play can be
+    /// pressed within a second and a half of the menu opening (the buttons' entrance takes another half second).
+    /// </summary>
+    public const float ButtonsHoldSeconds = 0.8f;
 
     private IEnumerator ShowButton()
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForSeconds(ButtonsHoldSeconds);
         _anim?.Play("IntroButtonMainMenu", 0, 0f);
+        yield return new WaitForSeconds(0.5f);
+        Debug.Log("menu: the buttons are in");
     }
 
     public void SetCoinText()
@@ -183,6 +194,18 @@ public sealed class MenuController : MonoBehaviour
         if (on) CallVibrate.Vibrate(); // a taste of it when it is switched on
     }
 
+    public void OnAnalyticsClick()
+    {
+        Game?.ChangeSound("buttonClick");
+        _checkAnalytics?.SetActive(AnalyticsSwitch.Toggle());
+    }
+
+    public void OnDigCursorClick()
+    {
+        Game?.ChangeSound("buttonClick");
+        _checkDigCursor?.SetActive(DigCursorSetting.Toggle());
+    }
+
     public void FreeCoin()
     {
         Game?.ChangeSound("buttonClick");
@@ -210,6 +233,7 @@ public sealed class MenuController : MonoBehaviour
     {
         Game?.ChangeSound("buttonClick");
         Sdk.Analytics?.LogEvent("click_tower_mode");
+        _toast?.Show("Tower mode is coming soon");
     }
 
     public void OpenSettingDevices()

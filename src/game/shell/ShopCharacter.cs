@@ -21,6 +21,8 @@ public sealed class ShopCharacter : MonoBehaviour
     public GameObject?[] _checked = Array.Empty<GameObject?>();
     public Image?[] _khung = Array.Empty<Image?>();
     public Image?[] _icon = Array.Empty<Image?>();
+    /// <summary>The price tag of each skin slot, shown while that skin is not owned.</summary>
+    public GameObject?[] _price = Array.Empty<GameObject?>();
     public Sprite? _khungVang, _khungXam;
     public string[] _nameCharacter = Array.Empty<string>();
     public GameObject? _popupShopCoin;
@@ -52,6 +54,7 @@ public sealed class ShopCharacter : MonoBehaviour
             if (i < _khung.Length && _khung[i] != null) _khung[i]!.sprite = owned ? _khungVang : _khungXam;
             if (i < _icon.Length && _icon[i] != null) _icon[i]!.color = owned ? Owned : NotOwned;
             if (i < _checked.Length) _checked[i]?.SetActive(false);
+            if (i < _price.Length) _price[i]?.SetActive(!owned);
         }
         ShowWorn();
         ShowButtons();

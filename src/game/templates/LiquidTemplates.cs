@@ -82,7 +82,8 @@ public static class LiquidTemplates
     {
         go.tag = "Stone";
         go.layer = GameLayers.Stone;
-        TemplateKit.Art(go, "Art", "props/rock", new Vector2(0.5f, 0.5f), 21, size: new Vector2(0.15f, 0.15f));
+        // Drawn with the other rock of the level as one solid mass, not as a pile of blocks.
+        go.AddComponent<LiquidDrop>()._kind = LiquidKind.Rock;
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(0.12f, 0.12f);
         var body = go.AddComponent<Rigidbody2D>();

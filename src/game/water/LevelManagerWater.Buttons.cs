@@ -21,18 +21,14 @@ public sealed partial class LevelManagerWater
         _report.Action(gm?._levelWater ?? 1, Feature_PLAY_MODE.STATUS.NONE, Feature_PLAY_MODE.ACTION_NAME._home);
     }
 
-    /// <summary>A star of the rating prompt: the win popup follows; the fifth opens the store page.</summary>
+    /// <summary>A star of the rating prompt, or its close button: the win popup follows (see <see cref="RatingPrompt"/>).</summary>
     public void Clickstar(int i)
     {
         Click();
         _popupRate?.SetActive(false);
         _popupWin?.SetActive(true);
         MoveCamera(Referee()?.posWinCamera ?? Vector2.Zero);
-        if (i == 4)
-        {
-            PlayerPrefs.SetInt("CheckRate", 1);
-            Application.OpenURL(AppSettings.Current.storePage + Application.identifier);
-        }
+        RatingPrompt.Answer(i);
         if (PlayerPrefs.GetInt("CheckRate") == 0 && PlayerPrefs.GetInt(LevelProgress.WaterKey) >= 9) PlayerPrefs.SetInt("CheckRate", 1);
     }
 

@@ -6,21 +6,39 @@ namespace Burrow.Platform;
 /// <summary>
 /// The analytics SDK on the desktop. Every event and user property becomes one JSON line in analytics.jsonl
 /// (time, user, kind, name, parameters in order); with an endpoint set, the lines are also uploaded. When the
-/// player turned analytics off, the dependency check reports it unavailable and nothing is written or sent.
+/// player turned analytics off, the dependency check reports it unavailable and nothing is written or sent; the
+/// switch in the settings takes effect at once (the uploader stops, and starts again when switched back on).
 /// </summary>
 public sealed class DesktopAnalyticsSdk : IAnalyticsSdk, IDisposable
 {
-    private readonly bool _enabled;
+    private readonly AppSettings _settings;
     private readonly AnalyticsJournal _journal;
-    private readonly AnalyticsUploader? _uploader;
+    private readonly TimeSpan? _firstRetry;
+    private AnalyticsUploader? _uploader;
     private string _userId = "";
 
     public DesktopAnalyticsSdk(AppSettings settings, string dataFolder, TimeSpan? firstRetry = null)
     {
-        _enabled = settings.analyticsEnabled;
+        _settings = settings;
+        _firstRetry = firstRetry;
         _journal = new AnalyticsJournal(dataFolder);
-        if (_enabled && settings.analyticsEndpoint.Length > 0)
-            _uploader = new AnalyticsUploader(_journal, new Uri(settings.analyticsEndpoint), firstRetry);
+        Switched(settings.analyticsEnabled);
+        settings.AnalyticsSwitched += Switched;
+    }
+
+    private bool Enabled => _settings.analyticsEnabled;
+
+    private void Switched(bool on)
+    {
+        if (!on)
+        {
+            _uploader?.Dispose();
+            _uploader = null;
+        }
+        else if (_uploader == null && _settings.analyticsEndpoint.Length > 0)
+        {
+            _uploader = new AnalyticsUploader(_journal, new Uri(_settings.analyticsEndpoint), _firstRetry);
+        }
     }
 
     /// <summary>The journal file and its acknowledgement cursor.</summary>
@@ -30,7 +48,7 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk, IDisposable
     public AnalyticsUploader? Uploader => _uploader;
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
-        Task.Run(() => _enabled ? DependencyStatus.Available : DependencyStatus.UnavailableDisabled);
+        Task.Run(() => Enabled ? DependencyStatus.Available : DependencyStatus.UnavailableDisabled);
 
     public void SetUserId(string userId) => _userId = userId ?? "";
 
@@ -47,7 +65,7 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk, IDisposable
 
     private void Write(string kind, string name, Action<Utf8JsonWriter> body)
     {
-        if (!_enabled) return;
+        if (!Enabled) return;
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
@@ -63,5 +81,10 @@ public sealed class DesktopAnalyticsSdk : IAnalyticsSdk, IDisposable
         _uploader?.Notify();
     }
 
-    public void Dispose() => _uploader?.Dispose();
+    public void Dispose()
+    {
+        _settings.AnalyticsSwitched -= Switched;
+        _uploader?.Dispose();
+        _uploader = null;
+    }
 }

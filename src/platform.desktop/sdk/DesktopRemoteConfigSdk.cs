@@ -7,12 +7,16 @@ namespace Burrow.Platform;
 /// <summary>
 /// Remote configuration on the desktop. A fetch reads a JSON object of values from "remote_config.json" in the
 /// data folder when that file exists (a developer override), else from the configured address over HTTP with a
-/// timeout. With neither, or without network, the fetch fails as it would on an offline phone.
+/// timeout, else the service's answer for the desktop shipped as content/remote_config.json. Without network, or
+/// with none of the three, the fetch fails as it would on an offline phone.
 /// </summary>
 public sealed class DesktopRemoteConfigSdk : IRemoteConfigSdk, IDisposable
 {
     /// <summary>The name of the override file in the data folder.</summary>
     public const string OverrideFileName = "remote_config.json";
+
+    /// <summary>The content file holding the service's answer for the desktop, used when no address is set.</summary>
+    public const string ShippedAnswerName = "remote_config";
 
     /// <summary>Seconds a fetch may take when the settings give no usable timeout.</summary>
     public const double DefaultTimeoutSeconds = 5;
@@ -20,6 +24,7 @@ public sealed class DesktopRemoteConfigSdk : IRemoteConfigSdk, IDisposable
     private readonly string _url;
     private readonly string _overridePath;
     private readonly HttpClient _http;
+    private readonly string? _shippedAnswer;
     private readonly Dictionary<string, string> _defaults = new();
     private Dictionary<string, string> _fetched = new();
     private Dictionary<string, string> _active = new();
@@ -34,6 +39,7 @@ public sealed class DesktopRemoteConfigSdk : IRemoteConfigSdk, IDisposable
         // Settings are checked as they load; a value set by code goes through the same test here.
         double timeout = AppSettings.IsTimeout(settings.remoteConfigTimeoutSeconds) ? settings.remoteConfigTimeoutSeconds : DefaultTimeoutSeconds;
         _http = new HttpClient { Timeout = TimeSpan.FromSeconds(timeout) };
+        if (_url.Length == 0) _shippedAnswer = Resources.LoadText(ShippedAnswerName);
     }
 
     public ConfigInfo Info => _info;
@@ -78,8 +84,9 @@ public sealed class DesktopRemoteConfigSdk : IRemoteConfigSdk, IDisposable
 
     private async Task<string> DownloadAsync(bool offline)
     {
-        if (_url.Length == 0) throw new RemoteConfigException("no remote configuration address is set");
         if (offline) throw new RemoteConfigException("the network is not reachable");
+        if (_url.Length == 0)
+            return _shippedAnswer ?? throw new RemoteConfigException($"no remote configuration address is set and content/{ShippedAnswerName}.json is missing");
         using var response = await _http.GetAsync(_url).ConfigureAwait(false);
         if (response.StatusCode == HttpStatusCode.TooManyRequests)
         {

@@ -25,7 +25,7 @@ public static class DesktopSdk
         var remote = new DesktopRemoteConfigSdk(settings, data);
         Owned.Add(analytics);
         Owned.Add(remote);
-        HouseAds = new HouseAdsSdk(settings.adsFailRate, seed, storePage: settings.storePage);
+        HouseAds = new HouseAdsSdk(settings.adsFailRate, seed, storePage: settings.storePage, cap: AdFrequencyCap.FromSettings(settings, data));
         Sdk.Analytics = analytics;
         Sdk.RemoteConfig = remote;
         Sdk.Ads = HouseAds;

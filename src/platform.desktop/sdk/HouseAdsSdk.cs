@@ -5,6 +5,7 @@ namespace Burrow.Platform;
 /// a mediation SDK: loads take a moment, every event arrives on the main thread in a later frame, loads fail
 /// without network or at the configured failure rate, showing with nothing loaded fails, and every impression
 /// reports revenue data. Rewarded videos load by themselves and load again after each show or failure.
+/// Interstitials are frequency-capped (<see cref="AdFrequencyCap"/>): while capped, loads and shows get "no fill".
 /// </summary>
 public sealed class HouseAdsSdk : IAdsSdk
 {
@@ -14,6 +15,7 @@ public sealed class HouseAdsSdk : IAdsSdk
     private readonly double _failRate;
     private readonly string _storePage;
     private readonly Random _random;
+    private readonly AdFrequencyCap? _cap;
     private MainThreadDispatcher? _main;
     private bool _initialized;
     private AdUnits _units;
@@ -25,8 +27,10 @@ public sealed class HouseAdsSdk : IAdsSdk
     /// <param name="failRate">Share of loads that fail on purpose (0..1).</param>
     /// <param name="seed">Seed of the failures and the revenue figures.</param>
     /// <param name="storePage">Store page address a banner click opens (the application identifier is appended); empty: none.</param>
-    public HouseAdsSdk(double failRate = 0, int seed = 0, HouseAdScreen? screen = null, string storePage = "")
+    /// <param name="cap">The interstitials' frequency cap; null: none.</param>
+    public HouseAdsSdk(double failRate = 0, int seed = 0, HouseAdScreen? screen = null, string storePage = "", AdFrequencyCap? cap = null)
     {
+        _cap = cap;
         _storePage = storePage;
         _failRate = Math.Clamp(failRate, 0, 1);
         _random = new Random(seed);
@@ -75,7 +79,7 @@ public sealed class HouseAdsSdk : IAdsSdk
         Main.PostAfter(LoadSeconds, () =>
         {
             _interstitialLoading = false;
-            var error = LoadError();
+            var error = LoadError() ?? CapError();
             if (error != null)
             {
                 InterstitialAdLoadFailedEvent?.Invoke(error);
@@ -93,6 +97,13 @@ public sealed class HouseAdsSdk : IAdsSdk
             Raise(() => InterstitialAdShowFailedEvent?.Invoke(new AdError(AdError.NoAdLoaded, "no interstitial is loaded")));
             return;
         }
+        if (CapError() is { } capped)
+        {
+            // A network that fills one ad then caps the next says so when it is shown: the loaded ad stays for later.
+            Raise(() => InterstitialAdShowFailedEvent?.Invoke(capped));
+            return;
+        }
+        _cap?.Shown();
         _interstitialReady = false;
         Screen.Open(HouseAdKind.Interstitial,
             onClose: () => Raise(() => InterstitialAdClosedEvent?.Invoke()),
@@ -227,6 +238,8 @@ public sealed class HouseAdsSdk : IAdsSdk
         if (_failRate > 0 && _random.NextDouble() < _failRate) return new AdError(AdError.NoFill, "no fill (test failure rate)");
         return null;
     }
+
+    private AdError? CapError() => _cap?.Capped() is { } why ? new AdError(AdError.NoFill, why) : null;
 
     private double Revenue(double low, double high) => Math.Round(low + _random.NextDouble() * (high - low), 6);
 

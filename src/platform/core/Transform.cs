@@ -295,6 +295,12 @@ public sealed class Transform : Component
     /// </summary>
     public static long Changes { get; private set; }
 
+    /// <summary>
+    /// Slow decoration (a sparkle turning): its moves are not counted in <see cref="Changes"/>, so they alone do not
+    /// keep the window at its full draw rate; while nothing else moves the window shows them at its idle rate.
+    /// </summary>
+    public bool ambient { get; set; }
+
     private Vector3 _countedPosition, _countedScale;
     private Quaternion _countedRotation;
 
@@ -302,7 +308,7 @@ public sealed class Transform : Component
     {
         if (_localPosition != _countedPosition || _localRotation != _countedRotation || _localScale != _countedScale)
         {
-            Changes++;
+            if (!ambient) Changes++;
             (_countedPosition, _countedRotation, _countedScale) = (_localPosition, _localRotation, _localScale);
         }
         _dirty = true;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Burrow.Platform;
 
@@ -36,8 +37,55 @@ public sealed class AppSettings
     /// <summary>False when the player turned analytics off: nothing is recorded or sent.</summary>
     public bool analyticsEnabled { get; private set; } = true;
 
+    /// <summary>Raised with the new value when the player switches analytics on or off during the run.</summary>
+    public event Action<bool>? AnalyticsSwitched;
+
+    /// <summary>
+    /// The player's analytics switch: in force at once, and kept as "analytics_enabled" in the data folder's
+    /// settings.json (its other keys stay; a file that cannot be read as one JSON object is replaced). False when
+    /// the file could not be written (the switch still holds for this run).
+    /// </summary>
+    public bool SetAnalyticsEnabled(bool on, string dataFolder)
+    {
+        bool changed = analyticsEnabled != on;
+        analyticsEnabled = on;
+        if (changed) AnalyticsSwitched?.Invoke(on);
+        string path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            JsonObject? root = null;
+            if (File.Exists(path))
+            {
+                try
+                {
+                    root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject;
+                }
+                catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+                {
+                    root = null;
+                }
+                if (root == null) Debug.LogWarning($"{path} is not one JSON object; it is written anew with the analytics switch only");
+            }
+            root ??= new JsonObject();
+            root["analytics_enabled"] = on;
+            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Debug.LogError($"the analytics switch cannot be kept in {path} ({e.Message}); it holds for this run only");
+            return false;
+        }
+    }
+
     /// <summary>Where analytics batches are uploaded; empty: kept on disk only.</summary>
     public string analyticsEndpoint { get; private set; } = "";
+
+    /// <summary>Seconds after a new installation's first run in which the ad network fills no interstitial.</summary>
+    public double adsFirstInterstitialSeconds { get; private set; } = 180;
+
+    /// <summary>Seconds an interstitial keeps the next one away (the ad network's frequency cap).</summary>
+    public double adsInterstitialIntervalSeconds { get; private set; } = 120;
 
     /// <summary>Share (0..1) of ad loads that fail on purpose, for testing the failure paths.</summary>
     public double adsFailRate { get; private set; }
@@ -139,11 +187,14 @@ public sealed class AppSettings
             "analytics_endpoint" => Text(v, t => t.Length == 0 || IsWebAddress(t), "an http(s) address or empty (off)", t => analyticsEndpoint = t),
             "remote_config_timeout_seconds" => Number(v, IsTimeout, "a number of seconds above 0 (at least 0.001) and at most 120", d => remoteConfigTimeoutSeconds = d),
             "ads_fail_rate" => Number(v, d => d >= 0 && d <= 1, "a number from 0 to 1", d => adsFailRate = d),
+            "ads_first_interstitial_seconds" => Number(v, IsCapSeconds, "a number of seconds from 0 to 86400", d => adsFirstInterstitialSeconds = d),
+            "ads_interstitial_interval_seconds" => Number(v, IsCapSeconds, "a number of seconds from 0 to 86400", d => adsInterstitialIntervalSeconds = d),
             "analytics_enabled" => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => analyticsEnabled = v.GetBoolean()) : "true or false",
             _ => null,
         };
         if (key is not ("ads_app_key" or "mediation_platform" or "store_page" or "remote_config_url" or "analytics_endpoint"
-            or "remote_config_timeout_seconds" or "ads_fail_rate" or "analytics_enabled"))
+            or "remote_config_timeout_seconds" or "ads_fail_rate" or "analytics_enabled"
+            or "ads_first_interstitial_seconds" or "ads_interstitial_interval_seconds"))
         {
             _problems.Add($"{source}: unknown setting \"{key}\" is ignored");
             return;
@@ -185,6 +236,8 @@ public sealed class AppSettings
         return span >= TimeSpan.FromMilliseconds(1) && span <= TimeSpan.FromSeconds(120);
     }
 
+    private static bool IsCapSeconds(double seconds) => double.IsFinite(seconds) && seconds >= 0 && seconds <= 86400;
+
     /// <summary>True for exactly 8 hexadecimal characters.</summary>
     public static bool IsAppKey(string text) => text.Length == 8 && text.All(Uri.IsHexDigit);
 
@@ -192,5 +245,5 @@ public sealed class AppSettings
         Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"app key {adsAppKey}, platform {mediationPlatform}, remote config {(remoteConfigUrl.Length == 0 ? "off" : remoteConfigUrl)}, analytics {(analyticsEnabled ? (analyticsEndpoint.Length == 0 ? "on (local file only)" : "on, uploading to " + analyticsEndpoint) : "off")}");
+        $"app key {adsAppKey}, platform {mediationPlatform}, interstitials from {adsFirstInterstitialSeconds} s after installing, one per {adsInterstitialIntervalSeconds} s, remote config {(remoteConfigUrl.Length == 0 ? "off" : remoteConfigUrl)}, analytics {(analyticsEnabled ? (analyticsEndpoint.Length == 0 ? "on (local file only)" : "on, uploading to " + analyticsEndpoint) : "off")}");
 }

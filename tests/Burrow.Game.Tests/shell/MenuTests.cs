@@ -158,6 +158,92 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void TheAnalyticsSwitchStopsEventsAtOnceAndIsKeptInTheSettingsFile()
+    {
+        MenuWith(2);
+        var menu = _f.Menu;
+        menu.OpenSettings();
+        _f.Host.RunFor(0.5f);
+        var sink = TrackerController.Instance!;
+        Assert.True(sink.sdkIsReady);
+        Assert.True(menu._checkAnalytics!.activeSelf);
+
+        _f.Tap(ShellFixture.Child(menu._popupSettings!, "ButtonAnalytics"));
+        _f.Host.Step(2);
+        Assert.False(menu._checkAnalytics.activeSelf);
+        Assert.False(AppSettings.Current.analyticsEnabled);
+        string file = Path.Combine(_f.Bed.Folder, AppSettings.FileName);
+        Assert.False(AppSettings.Parse("{}", "content", File.ReadAllText(file), "user").analyticsEnabled);
+        int before = _f.Analytics.Events.Count;
+        Tracker.LogEvent(new Feature_PLAY_MODE { eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode, level = "2" });
+        Assert.Equal(before, _f.Analytics.Events.Count);
+
+        _f.Tap(ShellFixture.Child(menu._popupSettings!, "ButtonAnalytics"));
+        _f.Host.Step(2);
+        Assert.True(menu._checkAnalytics.activeSelf);
+        Assert.True(sink.sdkIsReady);
+        Assert.True(AppSettings.Parse("{}", "content", File.ReadAllText(file), "user").analyticsEnabled);
+        Tracker.LogEvent(new Feature_PLAY_MODE { eventName = Feature_PLAY_MODE.EVENT_NAME.play_mode, level = "2" });
+        Assert.Equal(before + 1, _f.Analytics.Events.Count);
+    }
+
+    [Fact]
+    public void AnIdleMenuMovesNothingThatNeedsTheFullDrawRate()
+    {
+        MenuWith(2);
+        _f.Host.RunFor(1f);
+        var sparkle = GameObject.Find("Sparkle")!.transform;
+        float turned = sparkle.eulerAngles.Z;
+        long changes = Transform.Changes;
+        _f.Host.RunFor(1f);
+        // The sparkles still turn, at whatever rate the window shows them, but nothing counts as motion.
+        Assert.NotEqual(turned, sparkle.eulerAngles.Z);
+        Assert.Equal(changes, Transform.Changes);
+        Assert.Equal(0, Tween.RunningCount);
+    }
+
+    private static Rect Box(GameObject go)
+    {
+        var c = new Vector3[4];
+        go.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        return new Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
+    }
+
+    [Fact]
+    public void TheLockedWaterLookCoversBothWaterButtonsWhole()
+    {
+        MenuWith(2);
+        var canvas = GameObject.Find("MenuCanvas")!;
+        var locked = Box(_f.Menu._buttonSandModeDeactive!);
+        foreach (var name in new[] { "ButtonSandMode", "ButtonWaterLevels" })
+        {
+            var b = Box(ShellFixture.Child(canvas, name));
+            Assert.True(b.xMin >= locked.xMin && b.xMax <= locked.xMax && b.yMin >= locked.yMin && b.yMax <= locked.yMax,
+                $"{name} {b} shows beside the locked look {locked}");
+        }
+    }
+
+    [Fact]
+    public void TheTowerButtonSaysSoonAndAClickShowsAShortToast()
+    {
+        MenuWith(2);
+        var canvas = GameObject.Find("MenuCanvas")!;
+        var tower = ShellFixture.Child(canvas, "ButtonTower");
+        Assert.Equal("soon", ShellFixture.Child(tower, "BadgeSoon").GetComponentInChildren<Text>()!.text);
+        var toast = _f.Menu._toast!;
+        Assert.False(toast.gameObject.activeSelf);
+
+        _f.Tap(tower);
+        _f.Host.Step();
+        Assert.True(toast.gameObject.activeSelf);
+        Assert.Equal("Tower mode is coming soon", toast._text!.text);
+        Assert.Contains(_f.Analytics.Events, e => e.Name == "click_tower_mode");
+        Assert.Equal(GameManager.SceneMainMenu, SceneManager.GetActiveScene().name);
+        _f.Host.RunFor(Toast.Seconds + 0.1f);
+        Assert.False(toast.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void EscClosesThePopupOnTopThenAsksBeforeLeaving()
     {
         MenuWith(2, coins: 100);

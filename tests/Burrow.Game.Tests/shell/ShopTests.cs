@@ -43,6 +43,25 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(bought ? "skin_pirate" : "skin_default", GameManager.SkinInPlay());
         Assert.Equal(bought, shop._checked[3]!.activeSelf);
         Assert.Equal(!bought, shop._checked[0]!.activeSelf);
+        // The price tag shows on a skin until it is bought.
+        Assert.Equal(!bought, shop._price[3]!.activeSelf);
+        Assert.False(shop._price[0]!.activeSelf);
+        Assert.True(shop._price[4]!.activeSelf);
+    }
+
+    [Fact]
+    public void EverySkinSlotShowsItsFiguresFaceHatAndPrice()
+    {
+        var shop = OpenShop(0);
+        for (int i = 0; i < ShopPopup.Skins.Length; i++)
+        {
+            var slot = shop._khung[i]!.gameObject;
+            string Art(string child) => ShellFixture.Child(slot, child).GetComponent<Image>()!.sprite!.name;
+            Assert.Equal("figures/hero/head", Art("Head"));
+            Assert.Equal("figures/hero/face_happy", Art("Face"));
+            Assert.Equal($"figures/hero/{ShopPopup.Skins[i]}/hat", Art("Icon"));
+            Assert.Equal("3000", ShellFixture.Child(shop._price[i]!, "Amount").GetComponent<Text>()!.text);
+        }
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class AppSettingsTests
         Assert.True(AppSettings.IsAppKey(s.adsAppKey));
         Assert.Equal(("", ""), (s.remoteConfigUrl, s.analyticsEndpoint));
         Assert.Equal(0, s.adsFailRate);
+        Assert.Equal((180.0, 120.0), (s.adsFirstInterstitialSeconds, s.adsInterstitialIntervalSeconds));
         Assert.StartsWith("https://", s.storePage);
     }
 
@@ -47,6 +48,7 @@ public sealed class AppSettingsTests
     [InlineData("""{"store_page": "\ud800"}""", "\"store_page\" holds a value that is not text")]
     [InlineData("""{"\udc00": 1, "ads_app_key": "nothex!!"}""", "a setting whose name is not text is ignored")]
     [InlineData("""{"ads_fail_rate": "half"}""", "\"ads_fail_rate\" must be a number from 0 to 1, not \"half\"")]
+    [InlineData("""{"ads_interstitial_interval_seconds": -1}""", "\"ads_interstitial_interval_seconds\" must be a number of seconds from 0 to 86400, not -1")]
     [InlineData("""{"analytics_enabled": 1}""", "\"analytics_enabled\" must be true or false, not 1")]
     [InlineData("""{"ads_app_kee": "1f4b9c2e"}""", "unknown setting \"ads_app_kee\"")]
     [InlineData("""{"ads_app_key": """, "user is not valid JSON")]

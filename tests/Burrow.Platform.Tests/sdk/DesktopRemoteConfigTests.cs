@@ -78,16 +78,29 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public async Task With_no_address_or_no_network_the_fetch_fails_like_an_offline_phone()
+    public async Task With_no_address_the_shipped_answer_for_the_desktop_is_fetched()
     {
-        using var off = Remote("");
-        Assert.Contains("no remote configuration address", (await Fetch(off))!.Message);
+        using var remote = Remote("");
+        Assert.Null(await Fetch(remote));
+        Assert.True(remote.Activate());
+        Assert.Equal((3.0, 4.0), (remote.GetValue("ads_stage").DoubleValue, remote.GetValue("ads_bt").DoubleValue));
+        Assert.Equal(ValueSource.RemoteValue, remote.GetValue("ads_stage").Source);
 
+        Resources.ContentRoot = _data.Path; // a content folder without the answer
+        using var none = Remote("");
+        Assert.Contains("no remote configuration address", (await Fetch(none))!.Message);
+    }
+
+    [Fact]
+    public async Task Without_network_the_fetch_fails_like_an_offline_phone()
+    {
         using var server = new LoopbackServer(_ => (200, "{}"));
         using var remote = Remote(server.Url);
+        using var shipped = Remote("");
         Application.forceOffline = true;
         Assert.NotNull(await Fetch(remote));
         Assert.Empty(server.Requests);
+        Assert.Contains("not reachable", (await Fetch(shipped))!.Message);
     }
 
     [Fact]

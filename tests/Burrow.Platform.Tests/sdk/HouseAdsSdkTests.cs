@@ -161,4 +161,89 @@ public sealed class HouseAdsSdkTests : IDisposable
         Assert.Contains(_host.Errors, e => e.Contains("app key \"xyz\"", StringComparison.Ordinal));
         Assert.Equal(new[] { $"interstitial load failed {AdError.NotInitialized}" }, Take());
     }
+
+    [Fact]
+    public void Interstitials_are_capped_in_a_new_installations_first_minutes_and_to_one_per_interval()
+    {
+        var installed = new DateTime(2026, 12, 25, 12, 0, 0, DateTimeKind.Utc);
+        var now = installed;
+        Start(new HouseAdsSdk(seed: 3, cap: new AdFrequencyCap(180, 120, installed, () => now)));
+        _host.RunFor(1f);
+        Take();
+
+        // Two minutes in: the network fills nothing, but a video the player asks for still plays.
+        now = installed.AddSeconds(120);
+        _ads.LoadInterstitial();
+        _host.RunFor(1f);
+        Assert.Equal(new[] { $"interstitial load failed {AdError.NoFill}" }, Take());
+        _ads.ShowRewardedVideo();
+        _host.Step();
+        Assert.Contains("video opened", Take().Select(e => e.Replace("impression rewarded_video", "video opened")));
+        _host.RunFor(5.2f);
+        _ads.Screen.Close();
+        _host.RunFor(1f);
+        Take();
+
+        // Past the first three minutes one interstitial fills and shows...
+        now = installed.AddSeconds(181);
+        _ads.LoadInterstitial();
+        _host.RunFor(1f);
+        Assert.Equal(new[] { "interstitial ready" }, Take());
+        _ads.ShowInterstitial();
+        _host.Step();
+        Assert.Contains("interstitial shown", Take());
+        _host.RunFor(3.5f);
+        Assert.True(_ads.Screen.Close());
+        _host.Step();
+        Take();
+
+        // ...and the next is "no fill" until two minutes after it, loaded or not.
+        now = now.AddSeconds(60);
+        _ads.LoadInterstitial();
+        _host.RunFor(1f);
+        Assert.Equal(new[] { $"interstitial load failed {AdError.NoFill}" }, Take());
+        now = now.AddSeconds(59);
+        _ads.LoadInterstitial();
+        _host.RunFor(1f);
+        Assert.Equal(new[] { $"interstitial load failed {AdError.NoFill}" }, Take());
+        now = now.AddSeconds(2);
+        _ads.LoadInterstitial();
+        _host.RunFor(1f);
+        Assert.Equal(new[] { "interstitial ready" }, Take());
+        now = now.AddSeconds(-5); // the clock went back: the interval counts from now
+        _ads.ShowInterstitial();
+        _host.Step();
+        Assert.Equal(new[] { $"interstitial show failed {AdError.NoFill}" }, Take());
+        Assert.True(_ads.IsInterstitialReady()); // a capped show keeps the loaded ad
+        now = now.AddSeconds(121);
+        _ads.ShowInterstitial();
+        _host.Step();
+        Assert.Contains("interstitial shown", Take());
+    }
+
+    [Fact]
+    public void The_installations_first_run_is_kept_in_the_data_folder()
+    {
+        using var data = new DataFolder();
+        var first = new DateTime(2026, 12, 25, 12, 0, 0, DateTimeKind.Utc);
+        Assert.Equal(first, AdFrequencyCap.InstalledAt(data.Path, first));
+        Assert.Equal(first, AdFrequencyCap.InstalledAt(data.Path, first.AddHours(3))); // a later run keeps it
+
+        // A kept instant after now (the clock was set back) or a file that says nothing counts as now, and is kept.
+        var earlier = first.AddDays(-2);
+        Assert.Equal(earlier, AdFrequencyCap.InstalledAt(data.Path, earlier));
+        File.WriteAllText(data.File(AdFrequencyCap.InstalledFileName), "yesterday");
+        Assert.Equal(first, AdFrequencyCap.InstalledAt(data.Path, first));
+        Assert.Equal(first, AdFrequencyCap.InstalledAt(data.Path, first.AddSeconds(10)));
+
+        var settings = Settings.From("""{"ads_first_interstitial_seconds": 0, "ads_interstitial_interval_seconds": 30}""");
+        var now = first.AddSeconds(1);
+        var cap = AdFrequencyCap.FromSettings(settings, data.Path, () => now);
+        Assert.Null(cap.Capped());
+        cap.Shown();
+        now = now.AddSeconds(29);
+        Assert.Contains("no fill", cap.Capped());
+        now = now.AddSeconds(1);
+        Assert.Null(cap.Capped());
+    }
 }

@@ -36,15 +36,13 @@ public sealed partial class LevelManager
         SceneManager.LoadScene(GameManager.SceneGamePlayWater);
     }
 
-    /// <summary>A star of the rating prompt: the win popup follows; the fifth star opens the store page and is remembered.</summary>
+    /// <summary>A star of the rating prompt, or its close button: the win popup follows (see <see cref="RatingPrompt"/>).</summary>
     public void Clickstar(int i)
     {
         Click();
         _popupRate?.SetActive(false);
         ShowWinPopup();
-        if (i != 4) return;
-        PlayerPrefs.SetInt("CheckRate", 1);
-        Application.OpenURL(AppSettings.Current.storePage + Application.identifier);
+        RatingPrompt.Answer(i);
     }
 
     public void ButtonClose(Animation? tempAnim)

@@ -5,17 +5,18 @@ namespace Burrow.Game;
 public sealed partial class LevelManager
 {
     /// <summary>A level's tutorial: which text mesh, where, and what it says (null text: the mesh is only shown).</summary>
-    private readonly record struct Tutorial(bool Hand, float X, float Y, string? Text, float Tilt = 0f);
+    internal readonly record struct Tutorial(bool Hand, float X, float Y, string? Text, float Tilt = 0f);
 
-    private static readonly Dictionary<int, Tutorial> Tutorials = new()
+    /// <remarks>The texts of levels 2, 5 and 11 sit above the hero's head where he walks (clear of his path).</remarks>
+    internal static readonly Dictionary<int, Tutorial> Tutorials = new()
     {
         [1] = new(true, 0, 0, null),
-        [2] = new(false, 0.5f, -0.45f, "REMOVE THE PINS \n TO GAIN GREAT TREASURE", 30f),
+        [2] = new(false, -0.45f, 0.95f, "REMOVE THE PINS \n TO GAIN GREAT TREASURE"),
         [3] = new(false, -0.886f, -2.263f, "HOT LAVA"),
-        [5] = new(false, 0.851f, -1.728f, "SAVE HER"),
+        [5] = new(false, 0.851f, -1.2f, "SAVE HER"),
         [7] = new(false, 0.44f, -1.89f, "LAVA + WATER = ROCK"),
         [10] = new(false, 0.767f, -1.76f, "Use weapons to kill enemy"),
-        [11] = new(false, 1.0f, -0.584f, "POISON GAS"),
+        [11] = new(false, 1.45f, -0.05f, "POISON GAS"),
         [14] = new(true, 0.67f, -3.23f, "Slide the key to move it"),
         [25] = new(false, 0.904f, -1.629f, "Pay attention to the \n pitfalls ahead"),
         [32] = new(false, -0.363f, 0.925f, "What is above your head \n can drop and kill"),

@@ -4,13 +4,14 @@ namespace Burrow.Game;
 
 public sealed partial class LevelManager
 {
-    /// <summary>Hint video: every hint marker of the level is shown.</summary>
+    /// <summary>Hint video: every hint marker of the level is shown, but those whose pin is pulled already.</summary>
     public void OnHint(string pos)
     {
         Click();
         Reward(pos, () =>
         {
-            foreach (var hint in _hintObj) if (hint != null) hint.SetActive(true);
+            foreach (var hint in _hintObj)
+                if (hint != null && hint.GetComponent<HintObject>() is not { _pinGone: true }) hint.SetActive(true);
         });
     }
 

@@ -46,7 +46,7 @@ public sealed partial class LevelManager
         _report.Ended(next - 1, Feature_PLAY_MODE.STATUS._win);
     }
 
-    /// <summary>The rating prompt comes before the win popup at level 5 and every tenth level, until it was answered with five stars.</summary>
+    /// <summary>The rating prompt comes before the win popup at level 5 and every tenth level, until it was answered with a star.</summary>
     private static bool RatingDue(int level) => PlayerPrefs.GetInt("CheckRate") == 0 && (level == 5 || level % 10 == 0);
 
     /// <summary>The reward shows in the win popup, reaches the balance now and the coin counter a while later.</summary>

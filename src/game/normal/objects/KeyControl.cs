@@ -69,6 +69,7 @@ public sealed class KeyControl : MonoBehaviour
         _move = true;
         _timeMove = Time.time;
         _keyLock?.transform.SetParent(null, true);
+        HintObject.PinPulled(this);
         if (_countToWin) Invoke(nameof(CallPlayerMove), 0.25f);
         if (_countToItem) PlayerController.instance?.CountToItem();
     }

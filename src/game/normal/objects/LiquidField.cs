@@ -114,6 +114,59 @@ public sealed class LiquidField
         }
     }
 
+    /// <summary>
+    /// Appends a band <paramref name="depth"/> deep under the top edge of the region where the field is at least
+    /// <paramref name="threshold"/>, column by column: the lit surface of a pool. Columns whose tops are far apart
+    /// (a drop above the pool) are not joined.
+    /// </summary>
+    public void Surface(float threshold, float depth, float z, Color32 color, List<Vector3> vertices, List<Color32> colors, List<int> triangles)
+    {
+        if (Columns < 2) return;
+        Span<float> tops = Columns <= 512 ? stackalloc float[Columns] : new float[Columns];
+        for (int x = 0; x < Columns; x++)
+        {
+            tops[x] = float.NaN;
+            for (int y = Rows - 2; y >= 0; y--)
+            {
+                float below = this[x, y], above = this[x, y + 1];
+                if (above >= threshold) break; // the top row is never inside (the grid has a margin)
+                if (below < threshold) continue;
+                tops[x] = Origin.Y + (y + (below - threshold) / (below - above)) * Cell;
+                break;
+            }
+        }
+        // The surface lies on the crests of the drops under it (the highest top within about a drop's width along
+        // the same run of joined columns), so the dips between the drops of a resting pool fill in and it is flat.
+        const int Reach = 4;
+        Span<float> level = Columns <= 512 ? stackalloc float[Columns] : new float[Columns];
+        for (int x = 0; x < Columns; x++)
+        {
+            level[x] = tops[x];
+            if (float.IsNaN(tops[x])) continue;
+            for (int dir = -1; dir <= 1; dir += 2)
+                for (int k = 1, i = x + dir; k <= Reach && i >= 0 && i < Columns; k++, i += dir)
+                {
+                    float prev = tops[i - dir];
+                    if (float.IsNaN(tops[i]) || MathF.Abs(tops[i] - prev) > 2f * Cell) break;
+                    level[x] = MathF.Max(level[x], tops[i]);
+                }
+        }
+        for (int x = 0; x < Columns - 1; x++)
+        {
+            float a = level[x], b = level[x + 1];
+            if (float.IsNaN(a) || float.IsNaN(b) || MathF.Abs(tops[x] - tops[x + 1]) > 2f * Cell) continue;
+            float x0 = Origin.X + x * Cell, x1 = x0 + Cell;
+            int first = vertices.Count;
+            vertices.Add(new Vector3(x0, MathF.Min(a, tops[x]) - depth, z));
+            vertices.Add(new Vector3(x1, MathF.Min(b, tops[x + 1]) - depth, z));
+            vertices.Add(new Vector3(x1, b, z));
+            vertices.Add(new Vector3(x0, a, z));
+            for (int i = 0; i < 4; i++) colors.Add(color);
+            triangles.Add(first); triangles.Add(first + 1); triangles.Add(first + 2);
+            triangles.Add(first); triangles.Add(first + 2); triangles.Add(first + 3);
+        }
+    }
+
     private static void Quad(Vector2 min, Vector2 max, float z, Color32 color, List<Vector3> vertices, List<Color32> colors, List<int> triangles)
     {
         int first = vertices.Count;

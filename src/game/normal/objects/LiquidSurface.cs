@@ -4,7 +4,9 @@ namespace Burrow.Game;
 
 /// <summary>
 /// Draws every active drop of one liquid as one surface: the metaball field of the drops outlined in bands,
-/// a dark rim, the body and a light core, so a pool reads as one glossy liquid rather than loose balls.
+/// a dark rim, the body and a light core, and a lit band along the top, so a pool reads as one liquid with a
+/// surface rather than loose balls or a flat block. Rock (lava meeting water) draws the same way in stone greys,
+/// one solid mass with a lighter top.
 /// </summary>
 public sealed class LiquidSurface : MonoBehaviour
 {
@@ -19,6 +21,13 @@ public sealed class LiquidSurface : MonoBehaviour
         new[] { (0.3f, "#C8361AFF"), (0.55f, "#FF5A1FFF"), (1.05f, "#FFC23AFF") },
         new[] { (0.3f, "#1C74D0FF"), (0.55f, "#2E9BFFFF"), (1.1f, "#8FD3FFFF") },
         new[] { (0.3f, "#4E9A22B0"), (0.55f, "#7BD63AA8"), (1.1f, "#A8EE6A98") },
+        new[] { (0.3f, "#2B262FFF"), (0.5f, "#4D4653FF"), (0.95f, "#6E6675FF") },
+    };
+
+    /// <summary>The top band of each kind: its colour (none for gas, which has no surface) and depth in units.</summary>
+    private static readonly (string? Color, float Depth)[] Tops =
+    {
+        ("#FFE79AFF", 0.035f), ("#D8F2FFFF", 0.03f), (null, 0f), ("#A39BAAFF", 0.04f),
     };
 
     public LiquidKind _kind;
@@ -45,7 +54,7 @@ public sealed class LiquidSurface : MonoBehaviour
         s = go.AddComponent<LiquidSurface>();
         s._kind = kind;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.sortingOrder = kind == LiquidKind.Gas ? 40 : 20;
+        renderer.sortingOrder = kind switch { LiquidKind.Gas => 40, LiquidKind.Rock => 21, _ => 20 };
         renderer.material = new Material($"Liquid {kind}");
         s._mesh = new Mesh($"Liquid {kind}");
         s._mesh.MarkDynamic();
@@ -92,6 +101,9 @@ public sealed class LiquidSurface : MonoBehaviour
             Color32.TryParseHtml(bands[i].Color, out var c);
             _field.Fill(bands[i].Threshold, -0.001f * i, c, _vertices, _colors, _triangles);
         }
+        var top = Tops[(int)_kind];
+        if (top.Color != null && Color32.TryParseHtml(top.Color, out var lit))
+            _field.Surface(bands[1].Threshold, top.Depth, -0.001f * bands.Length, lit, _vertices, _colors, _triangles);
         if (_mesh == null) return;
         _mesh.Clear();
         _mesh.SetVertices(_vertices);

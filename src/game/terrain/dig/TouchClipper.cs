@@ -5,7 +5,7 @@ namespace Burrow.Game;
 /// <summary>
 /// Digs with the fingers: a new touch digs a circle, and a finger that moved far enough since its last dig point
 /// digs a capsule from there to where it is, so a drag carves an unbroken channel. Touches that begin on the UI dig
-/// nothing until a touch ends or a new one begins off the UI.
+/// nothing until a touch ends or a new one begins off the UI. The digger shows its dig circle under the mouse (<see cref="DigCursor"/>).
 /// </summary>
 public sealed partial class TouchClipper : MonoBehaviour
 {
@@ -35,6 +35,7 @@ public sealed partial class TouchClipper : MonoBehaviour
 
     protected override void Start()
     {
+        if (GetComponent<DigCursor>() == null) gameObject.AddComponent<DigCursor>();
         mainCamera = Camera.main;
         if (mainCamera != null) mainCameraZPos = mainCamera.transform.position.Z;
     }

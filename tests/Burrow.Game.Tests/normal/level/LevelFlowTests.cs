@@ -197,6 +197,30 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Star0", 1)]
+    [InlineData("Star2", 1)]
+    [InlineData("ButtonClose", 0)]
+    public void AnyStarAnswersTheRatingPromptForGoodAndItsCloseButtonOnlyPutsItOff(string button, int remembered)
+    {
+        static bool Under(Transform? t, Transform root)
+        {
+            for (; t != null; t = t.parent) if (t == root) return true;
+            return false;
+        }
+
+        _f.Play(5);
+        PlayerPrefs.SetInt("LevelMax", 5);
+        _f.Level.OnWin();
+        _f.Host.RunFor(2.1f);
+        Assert.True(_f.Level._popupRate!.activeSelf);
+        _f.Tap(EngineObject.FindObjectsOfType<Button>().First(b => b.gameObject.name == button && Under(b.transform, _f.Level._popupRate.transform)).gameObject);
+        _f.Host.Step(2);
+        Assert.False(_f.Level._popupRate.activeSelf);
+        Assert.True(_f.Level._popupWin!.activeSelf);
+        Assert.Equal(remembered, PlayerPrefs.GetInt("CheckRate"));
+    }
+
+    [Theory]
     [InlineData(9, true)]
     [InlineData(8, false)]
     public void WinningLevelNineTheFirstTimeInvitesToTheWaterMode(int level, bool invited)
@@ -249,6 +273,28 @@ public sealed class LevelFlowTests : IDisposable
         _f.Ads.Raise("RewardedVideoAdRewardedEvent");
         Assert.NotEmpty(_f.Level._hintObj);
         Assert.All(_f.Level._hintObj, h => Assert.True(h.activeSelf));
+    }
+
+    [Fact]
+    public void AHintMarkerGoesWithItsPinAndAnotherHintVideoDoesNotBringItBack()
+    {
+        _f.Play(3);
+        _f.Level.OnHint("hint_normal");
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        var marker = Assert.Single(_f.Level._hintObj);
+        Assert.True(marker.activeSelf);
+        // Level 3's marker shows the long pin; the medium one under the hero is not its pin.
+        var pins = EngineObject.FindObjectsOfType<KeyControl>();
+        var other = pins.OrderByDescending(p => Vector3.Distance(p.transform.position, marker.transform.position)).First();
+        var own = pins.OrderBy(p => Vector3.Distance(p.transform.position, marker.transform.position)).First();
+        Assert.NotSame(own, other);
+        other.OnMouseDownEvent();
+        Assert.True(marker.activeSelf);
+        own.OnMouseDownEvent();
+        Assert.False(marker.activeSelf);
+        _f.Level.OnHint("hint_normal");
+        _f.Ads.Raise("RewardedVideoAdRewardedEvent");
+        Assert.False(marker.activeSelf);
     }
 
     [Fact]

@@ -135,4 +135,39 @@ public sealed class LiquidTests : HeroFixture
         Assert.True(field[mx, my] > 0.55f, $"field between drops {field[mx, my]}");
         Assert.Equal(0f, field[0, 0]);
     }
+
+    [Fact]
+    public void ARestingPoolHasAFlatLitSurfaceAlongItsTop()
+    {
+        // Three rows of drops 0.12 apart, as a pool settles: the top row's bumps are the drops.
+        var drops = new List<Vector2>();
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 12; col++) drops.Add(new Vector2(col * 0.12f, row * 0.12f));
+        var field = new LiquidField();
+        field.Build(drops, 0.03f);
+        var v = new List<Vector3>();
+        var c = new List<Color32>();
+        var t = new List<int>();
+        var lit = new Color32(255, 255, 255, 255);
+        field.Surface(0.55f, 0.03f, 0f, lit, v, c, t);
+        Assert.NotEmpty(t);
+        // Across the middle of the pool the band's top edge (every quad's upper two corners) is level within 5 mm.
+        var tops = Enumerable.Range(0, v.Count / 4).SelectMany(q => new[] { v[q * 4 + 2], v[q * 4 + 3] })
+            .Where(p => p.X > 0.2f && p.X < 1.1f).Select(p => p.Y).ToList();
+        Assert.True(tops.Max() - tops.Min() < 0.005f, $"surface from {tops.Min()} to {tops.Max()}");
+        Assert.InRange(tops.Average(), 0.24f + 0.05f, 0.24f + 0.14f); // on the top row's crests
+    }
+
+    [Fact]
+    public void RockIsDrawnAsOneSolidMassNotAsAPileOfBlocks()
+    {
+        Ground(-1, 1, 0);
+        var rocks = Enumerable.Range(0, 6).Select(i => Make(LiquidTemplates.Rock, -0.3f + i * 0.12f, 0.06f)).ToList();
+        Host.Step(2);
+        Assert.All(rocks, r => Assert.Null(r.GetComponentInChildren<SpriteRenderer>()));
+        var surface = LiquidSurface.Existing(LiquidKind.Rock)!;
+        Assert.Equal(6, surface.Drops.Count);
+        surface.Rebuild();
+        Assert.True(surface.TriangleCount > 0);
+    }
 }

@@ -147,4 +147,50 @@ public sealed class DigSandboxTests : IDisposable
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void TheDigCircleFollowsTheMouseAtTheDiggersRadiusAndFillColourAndCanBeSwitchedOff()
+    {
+        var parts = DigSandboxScene.Last!;
+        var cursor = parts.Digger.GetComponent<DigCursor>()!;
+        var ring = GameObject.Find("DigCursorRing")!.transform;
+        var cam = parts.Camera;
+        Vector2 ScreenOf(Vector2 world) { var s = cam.WorldToScreenPoint(new Vector3(world, 0)); return new Vector2(s.X, s.Y); }
+
+        _host.Step(3);
+        Assert.False(cursor.Shown); // the mouse has not moved yet
+        var over = new Vector2(3f, 5f);
+        _host.Input.Move(ScreenOf(over));
+        _host.Step();
+        Assert.True(cursor.Shown);
+        Assert.Equal(parts.Digger.clipRadius, cursor.Radius);
+        Assert.True(Vector2.Distance(over, new Vector2(ring.position.X, ring.position.Y)) < 1e-3f);
+        Assert.Equal(DigCursor.Core, cursor.CoreColor);
+
+        // The hole a press there digs is as wide as the ring: sand just inside goes, sand just outside stays.
+        _host.Tap(ScreenOf(over));
+        Assert.Equal(15, parts.Terrain.GetCellTag(over + new Vector2(cursor.Radius * 0.8f, 0)));
+        Assert.Equal(0, parts.Terrain.GetCellTag(over + new Vector2(cursor.Radius * 1.3f, 0)));
+
+        // The authoring digger: its bigger circle, in the sand's colour while it fills.
+        var controls = EngineObject.FindObjectOfType<DigSandboxControls>()!;
+        controls.SetAuthoring(true);
+        controls.editorDigger!.clipType = ClipType.Add;
+        _host.Step();
+        Assert.Equal(controls.editorDigger.clipRadius, cursor.Radius);
+        Assert.Equal(TerrainLook.Sand, cursor.CoreColor);
+        controls.SetAuthoring(false);
+
+        _host.Input.Move(new Vector2(-20, 100)); // off the window
+        _host.Step();
+        Assert.False(cursor.Shown);
+        _host.Input.Move(ScreenOf(over));
+        DigCursorSetting.Toggle();
+        _host.Step();
+        Assert.False(cursor.Shown);
+        Assert.Equal(0, PlayerPrefs.GetInt(DigCursorSetting.Key, 1));
+        DigCursorSetting.Toggle();
+        _host.Step();
+        Assert.True(cursor.Shown);
+    }
 }
