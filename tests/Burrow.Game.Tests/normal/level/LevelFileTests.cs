@@ -86,6 +86,17 @@ public sealed class LevelFileTests : IDisposable
             }
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void EveryShippedLevelDrawsOnlyArtThatIsThere(int level)
+    {
+        _f.Play(level, settle: 0.02f);
+        var blank = EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true)
+            .Where(r => r.sprite?.texture is Texture2D { isValid: false })
+            .Select(r => $"{r.gameObject.name} ({r.sprite!.name})").Distinct().ToList();
+        Assert.True(blank.Count == 0, $"level {level} draws art that is not in content/art: {string.Join(", ", blank)}");
+    }
+
     [Fact]
     public void TheRecordsPlaceTheHeroAndBuildTheRestFromTemplates()
     {

@@ -29,15 +29,15 @@ internal static class RushedPlay
         pins.OrderBy(p => MathF.Round(p.X, 2)).ThenByDescending(p => p.Y).ToList();
 
     /// <summary>
-    /// The pins the solution of <paramref name="level"/> pulls, in its order (each tap goes to the nearest pin); none
-    /// in a level played with gates, saws and ropes alone.
+    /// The pins the solution of <paramref name="level"/> pulls, in its order (each tap goes to the nearest pin; a swipe
+    /// cuts a rope and pulls no pin); none in a level played with gates, saws and ropes alone.
     /// </summary>
     public static IReadOnlyList<int> SolutionPins(int level)
     {
         var pins = PinsOf(level);
         if (pins.Count == 0) return Array.Empty<int>();
         var file = LevelSolution.Load(level) ?? throw new InvalidOperationException($"level {level} has no solution file");
-        return file.solution.OrderBy(m => m.at)
+        return file.solution.Where(m => !m.drag).OrderBy(m => m.at)
             .Select(m => Enumerable.Range(0, pins.Count).MinBy(i => Vector2.Distance(pins[i], new Vector2(m.x, m.y))))
             .ToList();
     }
