@@ -27,13 +27,21 @@ public static class GalleryScene
         ("goblin", "ground", false), ("goblin", "die", false),
         ("archer", "idle", false), ("archer", "idle2", false), ("archer", "move", false), ("archer", "attack", false),
         ("archer", "fall", false), ("archer", "ground", false), ("archer", "die", false),
+        // The Water mode's figures and the clips its characters add.
+        ("hero", "eat_apple", false), ("hero", "idle_flower", false), ("princess", "eat_apple", false), ("princess", "idle_flower", false),
+        ("reindeer", "idle", false), ("reindeer", "win", false), ("reindeer", "die", false),
+        ("sand_imp", "idle", false), ("sand_imp", "die", false), ("tree", "idle", false), ("tree", "win", false),
     };
 
-    internal const int Columns = 6;
+    /// <summary>Figures drawn smaller than the rest so they fit their cell.</summary>
+    private static float ScaleOf(string rig) => rig switch { "tree" => 0.42f, "reindeer" => 0.62f, _ => 1f };
+
+    internal const int Columns = 8;
+    internal const float FigureCellWidth = 0.68f;
     internal const float CellWidth = 0.92f;
     internal const float FigureRowHeight = 0.8f;
     internal const float FigureTop = 3.6f;
-    internal const float FigureScale = 0.72f;
+    internal const float FigureScale = 0.62f;
     internal const float WalkerY = -2.05f;
 
     public static void Build()
@@ -52,15 +60,16 @@ public static class GalleryScene
         {
             var (rig, clip, armed) = Figures[i];
             int col = i % Columns, row = i / Columns;
-            var pos = new Vector3((col - (Columns - 1) / 2f) * CellWidth, FigureTop - row * FigureRowHeight, 0);
+            var pos = new Vector3((col - (Columns - 1) / 2f) * FigureCellWidth, FigureTop - row * FigureRowHeight, 0);
             var go = new GameObject($"{rig} {clip}");
             go.transform.position = pos;
-            go.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
+            float scale = FigureScale * ScaleOf(rig);
+            go.transform.localScale = new Vector3(scale, scale, 1);
             var anim = go.AddComponent<SkeletonAnimation>();
             if (!anim.Initialize(rig)) continue;
             anim.skeleton.sortingOrder = 10;
             if (armed) anim.skeleton.SetAttachment("sword", "sword");
-            var label = Label($"{rig} {clip} label", pos + new Vector3(0, -0.1f, 0), $"{rig}\n{clip}", 0.021f);
+            var label = Label($"{rig} {clip} label", pos + new Vector3(0, -0.1f, 0), $"{rig}\n{clip}", 0.018f);
             var looper = go.AddComponent<GalleryClipLooper>();
             looper.Clip = clip;
             looper.Label = label;

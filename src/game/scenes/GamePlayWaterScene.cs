@@ -42,9 +42,9 @@ public static class GamePlayWaterScene
         var refereeGo = new GameObject("GameManagerModeWater");
         var referee = refereeGo.AddComponent<GameManagerModeWater>();
         Sounds(referee);
-        referee.fxExplosiveBoom = Templates.Find(EffectPresets.Explosion);
-        referee.fxBreakStone = Templates.Find(EffectPresets.Explosion);
-        referee.fxDestroyItems = Templates.Find(EffectPresets.Splash);
+        referee.fxExplosiveBoom = WaterEffects.Explosive();
+        referee.fxBreakStone = WaterEffects.Stone();
+        referee.fxDestroyItems = WaterEffects.Destroyed();
         referee.fxDarkSmoke = Templates.Find(EffectPresets.DarkSmoke);
 
         var rig = new GameObject("CameraRig");
@@ -57,6 +57,7 @@ public static class GamePlayWaterScene
         cam.orthographicSize = ViewSize;
         cam.backgroundColor = new Color(0.55f, 0.8f, 0.95f, 1f);
         flow._mainCamera = cam;
+        Background(flow, camGo);
         var camEff = new GameObject("CameraEffect");
         camEff.transform.SetParent(camGo.transform, false);
         flow.cameraEff = camEff;
@@ -101,7 +102,8 @@ public static class GamePlayWaterScene
         crumbs.main.startLifetime = new MinMax(0.35f, 0.55f);
         crumbs.main.startSize = new MinMax(0.06f, 0.1f);
         crumbs.main.gravityModifier = 1.2f;
-        crumbs.main.startColor = new Color(0.82f, 0.74f, 0.64f, 1f);
+        crumbs.main.startColor = Color.white;
+        crumbs.material = new Material("Sand crumbs") { color = new Color(0.82f, 0.74f, 0.64f, 1f) };
         crumbs.main.maxParticles = 300;
         crumbs.emission.rateOverTime = 0f;
         var dirt = dirtGo.AddComponent<DirtSpawner>();
@@ -122,7 +124,27 @@ public static class GamePlayWaterScene
         referee.terrainSerializer = serializer;
         referee.terrain = terrain;
         referee.sand_Particle = crumbs;
+        referee.sand_Mesh = renderer.faceRenderer;
+        referee.sand2_Mesh = renderer.edgeRenderer;
+        (referee.sand_SnowMaterial, referee.sand2_SnowMaterial, referee.sand_ParticleMaterial) = WaterNoelLook.Materials();
         return (terrain, dirt);
+    }
+
+    /// <summary>The sky behind the sand: none in an ordinary level (the camera's blue), the Noel night in a Noel level.</summary>
+    private static void Background(LevelManagerWater flow, GameObject camera)
+    {
+        var bg = new GameObject("Background");
+        bg.transform.SetParent(camera.transform, false);
+        bg.transform.localPosition = new Vector3(0, 0, 20f);
+        var r = bg.AddComponent<SpriteRenderer>();
+        r.sortingOrder = -100;
+        var noel = Sprite.Load(WaterNoelLook.BackgroundArt);
+        // Drawn at 1280x720 reference pixels; fitted to cover the portrait view.
+        float height = 2 * ViewSize;
+        float scale = MathF.Max(height / MathF.Max(noel.size.Y, 0.01f), height * 0.5625f / MathF.Max(noel.size.X, 0.01f));
+        bg.transform.localScale = new Vector3(scale, scale, 1f);
+        flow._BG = r;
+        flow._listBG = new Sprite?[] { null, null, null, noel };
     }
 
     private static void Sounds(GameManagerModeWater referee)
@@ -133,7 +155,7 @@ public static class GamePlayWaterScene
         referee.soundWaterSuccess = TemplateKit.Sound(go, "waterDrip");
         referee.soundWaterMove = TemplateKit.Sound(go, "waterDrip");
         referee.soundWaterDestroy = TemplateKit.Sound(go, "waterDrip");
-        referee.audioBoom = AudioClip.Load("darkSmoke");
+        referee.audioBoom = AudioClip.Load("explosion");
         referee.audioStone = AudioClip.Load("stoneClack");
         referee.audioWaterSucess = new[] { AudioClip.Load("waterDrip") };
         referee.audioWaterMove = new[] { AudioClip.Load("waterDrip") };

@@ -66,6 +66,7 @@ internal static class WaterPlayHud
         lm._btNextAfter = w.NextAfter;
         lm._firstPosCoin = w.CoinStart;
         lm._listCoinMoving = w.FlyingCoins;
+        foreach (var coin in w.FlyingCoins) WaterCoin(coin);
         lm._confettiFx = Confetti(lm);
         lm._popupLose = w.Lose;
         lm._lifeInPopupLose = w.LoseLives;
@@ -77,6 +78,17 @@ internal static class WaterPlayHud
         lm._popupOutLevel = w.OutLevel;
         lm._popupRate = w.Rate;
         lm._popupNotNetwork = w.NoNetwork;
+    }
+
+    /// <summary>A flying coin of this mode: the referee clinks it when it reaches the counter.</summary>
+    private static void WaterCoin(GameObject? coin)
+    {
+        var shared = coin?.GetComponent<CoinMoving>();
+        if (coin == null || shared == null) return;
+        var target = shared._target;
+        if (shared._audioSource != null) EngineObject.DestroyImmediate(shared._audioSource);
+        EngineObject.DestroyImmediate(shared);
+        coin.AddComponent<CoinMovingWater>()._target = target;
     }
 
     /// <summary>The win's confetti, hidden in front of the camera until the level is won.</summary>
