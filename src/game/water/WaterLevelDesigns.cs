@@ -148,6 +148,23 @@ public static class WaterLevelDesigns
             new Place(WaterTemplates.Spikes, 1.3f, 1.92f),
             new Place(WaterTemplates.Hero, 4.7f, 0.77f),
         }),
+        // The princess has a flower too: dig a way down to each flower first, then open the pool onto the ridge between them.
+        new Design(14, 6, 7, new[] { Cut.Room(3f, 5.5f, 0.9f), Cut.Room(1.5f, 1.5f, 0.8f), Cut.Room(4.5f, 1.5f, 0.8f) }, new[]
+        {
+            new Place(WaterTemplates.WaterPool, 3f, 5.2f, 1.5f, 0.8f),
+            new Place(WaterTemplates.FlowerPlayer, 1.55f, 0.72f),
+            new Place(WaterTemplates.Hero, 0.95f, 0.9f),
+            new Place(WaterTemplates.FlowerPrincess, 4.45f, 0.72f),
+            new Place(WaterCharacterTemplates.Princess, 5.05f, 0.9f),
+        }),
+        // The tree: all the water to its roots (the hero beside it lets it flow on), none onto the spikes.
+        new Design(15, 6, 7, new[] { Cut.Room(3f, 5.5f, 0.9f), Cut.Room(4.9f, 2.6f, 0.5f), Cut.Room(2.2f, 1.6f, 0.9f) }, new[]
+        {
+            new Place(WaterTemplates.WaterPool, 3f, 5.2f, 1.5f, 0.8f),
+            new Place(WaterTemplates.Spikes, 4.9f, 2.12f),
+            new Place(WaterCharacterTemplates.Tree, 2.4f, 0.72f),
+            new Place(WaterTemplates.Hero, 1.6f, 0.94f),
+        }),
     };
 
     /// <summary>The level file's records of <paramref name="design"/>.</summary>
