@@ -9,6 +9,9 @@ public sealed class WaterBuilderTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
+    /// <summary>A level number no shipped level or map uses, so each test makes its own.</summary>
+    private const int Level = WaterSolutionTests.Shipped + 1;
+
     /// <summary>Level files of this test go to a content folder of its own; everything else is the game's.</summary>
     private void UseLevelText(int level, string? json, string? map = null)
     {
@@ -55,10 +58,10 @@ public sealed class WaterBuilderTests : IDisposable
     public void A_bad_level_file_logs_and_shows_the_no_level_popup(string what, string? json, string logged)
     {
         _f.Start();
-        UseLevelText(9, json ?? "");
-        if (json == null) File.Delete(Path.Combine(Resources.ContentRoot, MapManagerWater.FilePrefix + "9.json"));
-        File.Copy(Path.Combine(Resources.ContentRoot, "MapSand", "MapWater2.json"), Path.Combine(Resources.ContentRoot, "MapSand", "MapWater9.json"), true);
-        _f.Play(9);
+        UseLevelText(Level, json ?? "");
+        if (json == null) File.Delete(Path.Combine(Resources.ContentRoot, MapManagerWater.FilePrefix + Level + ".json"));
+        File.Copy(Path.Combine(Resources.ContentRoot, "MapSand", "MapWater2.json"), Path.Combine(Resources.ContentRoot, "MapSand", "MapWater" + Level + ".json"), true);
+        _f.Play(Level);
         Assert.True(_f.Flow._popupOutLevel!.activeSelf, what);
         Assert.Contains(_f.Host.Errors, e => e.Contains(logged, StringComparison.Ordinal));
         Assert.Empty(_f.Map.Built);
@@ -73,8 +76,8 @@ public sealed class WaterBuilderTests : IDisposable
     public void A_bad_terrain_map_logs_and_shows_the_no_level_popup(string what, string? map)
     {
         _f.Start();
-        UseLevelText(9, Records(Rec(WaterTemplates.Hero, 3, 0.8f)), map);
-        _f.Play(9);
+        UseLevelText(Level, Records(Rec(WaterTemplates.Hero, 3, 0.8f)), map);
+        _f.Play(Level);
         Assert.True(_f.Flow._popupOutLevel!.activeSelf, what);
         Assert.False(_f.Referee.MapLoaded);
         Assert.Contains(_f.Host.Errors, e => e.Contains("terrain map", StringComparison.Ordinal));
@@ -84,9 +87,9 @@ public sealed class WaterBuilderTests : IDisposable
     public void Special_records_reach_the_referee_and_the_camera_starts_once()
     {
         _f.Start();
-        UseLevelText(9, Records(Rec(WaterTemplates.FlowerPlayer, 2, 1), Rec(WaterTemplates.Hero, 3, 0.8f), Rec(WaterTemplates.Sword, 3, 5)));
-        File.Copy(Path.Combine(Resources.ContentRoot, "MapSand", "MapWater2.json"), Path.Combine(Resources.ContentRoot, "MapSand", "MapWater9.json"), true);
-        _f.Play(9);
+        UseLevelText(Level, Records(Rec(WaterTemplates.FlowerPlayer, 2, 1), Rec(WaterTemplates.Hero, 3, 0.8f), Rec(WaterTemplates.Sword, 3, 5)));
+        File.Copy(Path.Combine(Resources.ContentRoot, "MapSand", "MapWater2.json"), Path.Combine(Resources.ContentRoot, "MapSand", "MapWater" + Level + ".json"), true);
+        _f.Play(Level);
         var r = _f.Referee;
         Assert.NotNull(r.animFlowerPlayer);
         Assert.Single(r.listPlayer);
