@@ -148,10 +148,11 @@ public static class WaterLevelDesigns
             new Place(WaterTemplates.Spikes, 1.3f, 1.92f),
             new Place(WaterTemplates.Hero, 4.7f, 0.77f),
         }),
-        // The princess has a flower too: dig a way down to each flower first, then open the pool onto the ridge between them.
-        new Design(14, 6, 7, new[] { Cut.Room(3f, 5.5f, 0.9f), Cut.Room(1.5f, 1.5f, 0.8f), Cut.Room(4.5f, 1.5f, 0.8f) }, new[]
+        // The princess has a flower too: one pool for each flower, since all the water on one flower is wasted.
+        new Design(14, 6, 7, new[] { Cut.Room(1.6f, 5.6f, 0.7f), Cut.Room(4.4f, 5.6f, 0.7f), Cut.Room(1.5f, 1.5f, 0.8f), Cut.Room(4.5f, 1.5f, 0.8f) }, new[]
         {
-            new Place(WaterTemplates.WaterPool, 3f, 5.2f, 1.5f, 0.8f),
+            new Place(WaterTemplates.WaterPool, 1.6f, 5.4f, 1.2f, 0.6f),
+            new Place(WaterTemplates.WaterPool, 4.4f, 5.4f, 1.1f, 0.6f),
             new Place(WaterTemplates.FlowerPlayer, 1.55f, 0.72f),
             new Place(WaterTemplates.Hero, 0.95f, 0.9f),
             new Place(WaterTemplates.FlowerPrincess, 4.45f, 0.72f),
