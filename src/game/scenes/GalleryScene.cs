@@ -28,9 +28,10 @@ public static class GalleryScene
         ("archer", "idle", false), ("archer", "idle2", false), ("archer", "move", false), ("archer", "attack", false),
         ("archer", "fall", false), ("archer", "ground", false), ("archer", "die", false),
         // The Water mode's figures and the clips its characters add.
-        ("hero", "eat_apple", false), ("hero", "idle_flower", false), ("princess", "eat_apple", false), ("princess", "idle_flower", false),
+        // Armed here means holding the apple, or for the tree bearing its apples.
+        ("hero", "eat_apple", true), ("hero", "idle_flower", false), ("princess", "eat_apple", true), ("princess", "idle_flower", false),
         ("reindeer", "idle", false), ("reindeer", "win", false), ("reindeer", "die", false),
-        ("sand_imp", "idle", false), ("sand_imp", "die", false), ("tree", "idle", false), ("tree", "win", false),
+        ("sand_imp", "idle", false), ("sand_imp", "die", false), ("tree", "idle", false), ("tree", "win", false), ("tree", "win", true),
     };
 
     /// <summary>Figures drawn smaller than the rest so they fit their cell.</summary>
@@ -68,7 +69,9 @@ public static class GalleryScene
             var anim = go.AddComponent<SkeletonAnimation>();
             if (!anim.Initialize(rig)) continue;
             anim.skeleton.sortingOrder = 10;
-            if (armed) anim.skeleton.SetAttachment("sword", "sword");
+            if (armed && clip == "eat_apple") WaterCharacterTemplates.AppleInHand(go).SetActive(true);
+            else if (armed && rig == "tree") TreeApples(go);
+            else if (armed) anim.skeleton.SetAttachment("sword", "sword");
             var label = Label($"{rig} {clip} label", pos + new Vector3(0, -0.1f, 0), $"{rig}\n{clip}", 0.018f);
             var looper = go.AddComponent<GalleryClipLooper>();
             looper.Clip = clip;
@@ -89,6 +92,13 @@ public static class GalleryScene
         }
 
         director.ArtNames.AddRange(ArtNames());
+    }
+
+    /// <summary>The apples a watered tree bears, where the Water tree grows them.</summary>
+    private static void TreeApples(GameObject tree)
+    {
+        foreach (var at in WaterCharacterTemplates.ApplePlaces)
+            TemplateKit.Art(tree, "Apple", "props/water/apple", new Vector2(0.5f, 0.5f), 40, new Vector3(at, 0f), size: new Vector2(0.16f, 0.16f));
     }
 
     /// <summary>Every art name under content/art, sorted.</summary>

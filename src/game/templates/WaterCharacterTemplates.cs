@@ -3,8 +3,8 @@ using Burrow.Platform;
 namespace Burrow.Game;
 
 /// <summary>
-/// The Water mode's other characters: "PrincessWater" (tag "WinPoint", waits for a crown, origin at her feet; she
-/// turns to face right as she starts), "Reindeer_Water" (the Noel levels' reindeer, tag "Player": gold that falls
+/// The Water mode's other characters: "PrincessWater" (tag "WinPoint", waits bareheaded for a crown, origin at her
+/// feet; she turns to face right as she starts), "Reindeer_Water" (the Noel levels' reindeer, tag "Player": gold that falls
 /// into its trigger is eaten), "Tree_Water" (tag "Tree": water that reaches its roots counts for it, and it grows
 /// apples) and "EnemyWater" (tag "Enemy", a sand imp struck down by any item but gold).
 /// </summary>
@@ -33,6 +33,8 @@ public static class WaterCharacterTemplates
         var skeleton = go.AddComponent<Skeleton>();
         skeleton.Initialize("princess");
         skeleton.sortingOrder = 30;
+        // She waits bareheaded for her crown.
+        skeleton.SetAttachment("crown", null);
         var anim = go.AddComponent<Animator>();
         anim.LoadController("princess");
         var box = go.AddComponent<BoxCollider2D>();

@@ -160,8 +160,7 @@ public static class WaterTemplates
     {
         go.tag = "Grass";
         go.layer = CharacterLayer;
-        var r = TemplateKit.Art(go, "Art", "props/water/spikes", new Vector2(0.5f, 0.05f), 22);
-        r.color = new Color(0.45f, 0.8f, 0.35f, 1f);
+        TemplateKit.Art(go, "Art", "props/water/grass", new Vector2(0.5f, 0.07f), 22);
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(0.6f, 0.3f);
         box.offset = new Vector2(0f, 0.15f);

@@ -2,13 +2,20 @@ using Burrow.Platform;
 
 namespace Burrow.Game;
 
-/// <summary>A black hole's pull: what enters it shrinks into it and grows out again at the level's exit (<c>blackHole2</c>).</summary>
+/// <summary>
+/// A black hole's pull: what enters it shrinks into it and grows out again at the level's exit (<c>blackHole2</c>).
+/// While it is being pulled in it is not pulled again: its collider shrinking inside the hole's mouth would have it
+/// enter the mouth anew every frame and never come out.
+/// </summary>
 public static class BlackHoleWater
 {
     public const float Seconds = 0.3f;
 
-    /// <summary>Stops <paramref name="go"/>, draws it into the hole at <paramref name="hole"/> and puts it out <paramref name="above"/> over the exit.</summary>
-    public static void Swallow(GameObject go, Rigidbody2D? body, Vector3 hole, float above, TrailRenderer? trail)
+    /// <summary>
+    /// Stops <paramref name="go"/>, draws it into the hole at <paramref name="hole"/> and puts it out <paramref name="above"/>
+    /// over the exit; <paramref name="arrived"/> runs once it has its scale back.
+    /// </summary>
+    public static void Swallow(GameObject go, Rigidbody2D? body, Vector3 hole, float above, TrailRenderer? trail, Action? arrived = null)
     {
         if (body != null) body.velocity = Vector2.Zero;
         var scale = go.transform.localScale;
@@ -30,6 +37,7 @@ public static class BlackHoleWater
             Tween.Scale(go, scale, Seconds).OnComplete(() =>
             {
                 if (trail != null) trail.emitting = true;
+                arrived?.Invoke();
             });
         });
     }

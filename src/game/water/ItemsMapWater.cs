@@ -14,6 +14,9 @@ public sealed class ItemsMapWater : MonoBehaviour
     public Transform? m_trans;
     public bool isDone;
 
+    /// <summary>On its way through a black hole (pulled in, not yet out at the exit).</summary>
+    public bool inBlackHole;
+
     private bool _gone;
 
     protected override void Start()
@@ -80,7 +83,9 @@ public sealed class ItemsMapWater : MonoBehaviour
         var go = other.gameObject;
         if (go.CompareTag("BlackHole"))
         {
-            BlackHoleWater.Swallow(gameObject, m_Rigid, go.transform.position, 0.2f, null);
+            if (inBlackHole) return;
+            inBlackHole = true;
+            BlackHoleWater.Swallow(gameObject, m_Rigid, go.transform.position, 0.2f, null, () => inBlackHole = false);
             return;
         }
         if (go.CompareTag("Grass") && !isDone)

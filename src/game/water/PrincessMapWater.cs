@@ -67,6 +67,8 @@ public sealed class PrincessMapWater : Singleton<PrincessMapWater>
         switch (item.typeItem)
         {
             case TypeItemWater.Crown:
+                // The crown she waited for goes on her head.
+                GetComponent<Skeleton>()?.SetAttachment("crown", "crown");
                 WinPricess(TypeAnimWin.Default);
                 referee.SuccessPlayer(gameObject);
                 referee.RemoveItem(other, false, false);

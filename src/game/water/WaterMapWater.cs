@@ -9,6 +9,9 @@ namespace Burrow.Game;
 public sealed class WaterMapWater : MonoBehaviour
 {
     public bool isDone;
+
+    /// <summary>On its way through a black hole (pulled in, not yet out at the exit).</summary>
+    public bool inBlackHole;
     public Rigidbody2D? m_Rigid;
     public Transform? m_trans;
     public TrailRenderer? trail;
@@ -47,7 +50,9 @@ public sealed class WaterMapWater : MonoBehaviour
         var go = other.gameObject;
         if (go.CompareTag("BlackHole"))
         {
-            BlackHoleWater.Swallow(gameObject, m_Rigid, go.transform.position, 0f, trail);
+            if (inBlackHole) return;
+            inBlackHole = true;
+            BlackHoleWater.Swallow(gameObject, m_Rigid, go.transform.position, 0f, trail, () => inBlackHole = false);
             return;
         }
         if (isDone) return;

@@ -53,6 +53,14 @@ public sealed class WaterSourceWater : MonoBehaviour
         var circle = go.AddComponent<CircleCollider2D>();
         circle.radius = DropRadius;
         circle.sharedMaterial = Slick;
+        // A short glossy streak behind a falling particle (it is switched off while a black hole moves it).
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.12f;
+        trail.startWidth = 2 * DropRadius;
+        trail.endWidth = 0f;
+        trail.startColor = new Color(0.56f, 0.83f, 1f, 0.55f);
+        trail.endColor = new Color(0.18f, 0.61f, 1f, 0f);
+        trail.sortingOrder = 3;
         go.AddComponent<WaterMapWater>();
         _drops.Add(go.transform);
         AllDrops.Add(go.transform);

@@ -12,29 +12,7 @@ public sealed class WaterBuilderTests : IDisposable
     /// <summary>A level number no shipped level or map uses, so each test makes its own.</summary>
     private const int Level = WaterSolutionTests.Shipped + 1;
 
-    /// <summary>Level files of this test go to a content folder of its own; everything else is the game's.</summary>
-    private void UseLevelText(int level, string? json, string? map = null)
-    {
-        string root = Path.Combine(_f.Bed.Folder, "content");
-        if (!Directory.Exists(root))
-        {
-            Directory.CreateDirectory(root);
-            foreach (var entry in Directory.EnumerateFileSystemEntries(Resources.ContentRoot))
-            {
-                string name = Path.GetFileName(entry);
-                if (name.StartsWith(MapManagerWater.FilePrefix, StringComparison.Ordinal) || name == "MapSand") continue;
-                string target = Path.Combine(root, name);
-                if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
-                else File.Copy(entry, target);
-            }
-            Directory.CreateDirectory(Path.Combine(root, "MapSand"));
-            foreach (var f in Directory.EnumerateFiles(Path.Combine(Resources.ContentRoot, "MapSand")))
-                File.Copy(f, Path.Combine(root, "MapSand", Path.GetFileName(f)));
-            Resources.ContentRoot = root;
-        }
-        if (json != null) File.WriteAllText(Path.Combine(root, MapManagerWater.FilePrefix + level + ".json"), json);
-        if (map != null) File.WriteAllText(Path.Combine(root, "MapSand", "MapWater" + level + ".json"), map);
-    }
+    private void UseLevelText(int level, string? json, string? map = null) => _f.UseLevelText(level, json, map);
 
     private static string Records(params string[] records) => "{\"_listDataObject\":[" + string.Join(",", records) + "]}";
 

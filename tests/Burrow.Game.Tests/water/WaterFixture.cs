@@ -36,6 +36,30 @@ internal sealed class WaterFixture : IDisposable
         return this;
     }
 
+    /// <summary>Level files of a test go to a content folder of its own; everything else is the game's.</summary>
+    public void UseLevelText(int level, string? json, string? map = null)
+    {
+        string root = Path.Combine(Bed.Folder, "content");
+        if (!Directory.Exists(root))
+        {
+            Directory.CreateDirectory(root);
+            foreach (var entry in Directory.EnumerateFileSystemEntries(Resources.ContentRoot))
+            {
+                string name = Path.GetFileName(entry);
+                if (name.StartsWith(MapManagerWater.FilePrefix, StringComparison.Ordinal) || name == "MapSand") continue;
+                string target = Path.Combine(root, name);
+                if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
+                else File.Copy(entry, target);
+            }
+            Directory.CreateDirectory(Path.Combine(root, "MapSand"));
+            foreach (var f in Directory.EnumerateFiles(Path.Combine(Resources.ContentRoot, "MapSand")))
+                File.Copy(f, Path.Combine(root, "MapSand", Path.GetFileName(f)));
+            Resources.ContentRoot = root;
+        }
+        if (json != null) File.WriteAllText(Path.Combine(root, MapManagerWater.FilePrefix + level + ".json"), json);
+        if (map != null) File.WriteAllText(Path.Combine(root, "MapSand", "MapWater" + level + ".json"), map);
+    }
+
     public GameManager Game => GameManager._instane ?? throw new InvalidOperationException("no game manager");
     public LevelManagerWater Flow => EngineObject.FindObjectOfType<LevelManagerWater>() ?? throw new InvalidOperationException("no level flow");
     public GameManagerModeWater Referee => EngineObject.FindObjectOfType<GameManagerModeWater>() ?? throw new InvalidOperationException("no referee");

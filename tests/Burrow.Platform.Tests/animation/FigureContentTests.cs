@@ -7,7 +7,7 @@ public class FigureContentTests
 {
     private static string AnimDir => Path.Combine(Resources.ContentRoot, "anim");
 
-    public static TheoryData<string> Rigs() => new() { "hero", "princess", "chest" };
+    public static TheoryData<string> Rigs() => new() { "hero", "princess", "chest", "reindeer", "tree", "sand_imp" };
 
     [Theory]
     [MemberData(nameof(Rigs))]
@@ -49,6 +49,9 @@ public class FigureContentTests
     [InlineData("hero", "hero")]
     [InlineData("princess", "princess")]
     [InlineData("chest", "chest")]
+    [InlineData("reindeer", "reindeer")]
+    [InlineData("tree", "tree")]
+    [InlineData("sand_imp", "sand_imp")]
     [InlineData("shop_preview", "hero")]
     [InlineData("menu_buttons", null)]
     [InlineData("intro", null)]
