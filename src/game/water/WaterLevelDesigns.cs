@@ -166,6 +166,48 @@ public static class WaterLevelDesigns
             new Place(WaterCharacterTemplates.Tree, 2.4f, 0.72f),
             new Place(WaterTemplates.Hero, 1.6f, 0.94f),
         }),
+        // The bomb strikes the sand imp down: lead it to the imp's room, not onto the spikes straight below.
+        new Design(16, 6, 7, new[] { TopRoom, Cut.Room(1.4f, 1.7f, 0.6f), Cut.Room(4.4f, 2.3f, 0.55f) }, new[]
+        {
+            new Place(WaterTemplates.Boom, 3f, 5.05f),
+            new Place(WaterCharacterTemplates.Enemy, 1.4f, 1.12f),
+            new Place(WaterTemplates.Spikes, 4.4f, 1.77f),
+        }),
+        // A stone strikes the imp too, and breaks; on the hero it would strike him down, so it goes left and the sword right.
+        new Design(17, 6, 7, new[] { Cut.Room(1.6f, 5.6f, 0.65f), Cut.Room(4.6f, 5.6f, 0.65f), Cut.Room(1.4f, 1.7f, 0.6f), Cut.Shaft(4.6f, 1.0f, 4.6f, 2.2f, 0.25f) }, new[]
+        {
+            new Place(WaterTemplates.Stone, 1.6f, 5.1f),
+            new Place(WaterTemplates.Sword, 4.6f, 5.2f),
+            new Place(WaterCharacterTemplates.Enemy, 1.4f, 1.12f),
+            new Place(WaterTemplates.Hero, 4.6f, 0.77f),
+        }),
+        // The spiked ring rolls: a long slope takes it across the level to the imp, past the spikes under its room.
+        new Design(18, 6, 7, new[] { Cut.Room(1.3f, 5.6f, 0.6f), Cut.Room(1.2f, 2.4f, 0.5f), Cut.Room(4.7f, 1.6f, 0.6f) }, new[]
+        {
+            new Place(WaterTemplates.CircleRamie, 1.3f, 5.2f),
+            new Place(WaterTemplates.Spikes, 1.2f, 1.92f),
+            new Place(WaterCharacterTemplates.Enemy, 4.7f, 1.02f),
+        }),
+        // The black hole: what falls in comes out at its exit, here above the hero's shaft across the level.
+        new Design(19, 6, 7, new[]
+        {
+            Cut.Room(1.3f, 5.6f, 0.6f), Cut.Room(1.3f, 3.6f, 0.45f), Cut.Room(4.6f, 4.0f, 0.45f),
+            Cut.Shaft(4.6f, 1.0f, 4.6f, 3.7f, 0.25f), Cut.Room(3.1f, 2.0f, 0.5f),
+        }, new[]
+        {
+            new Place(WaterTemplates.Sword, 1.3f, 5.25f),
+            new Place(WaterPropTemplates.BlackHole, 1.3f, 3.45f),
+            new Place(WaterPropTemplates.BlackHoleExit, 4.6f, 4.0f),
+            new Place(WaterTemplates.Spikes, 3.1f, 1.52f),
+            new Place(WaterTemplates.Hero, 4.6f, 0.77f),
+        }),
+        // A saw swings to and fro in its tunnel between the gold and the hero: the gold goes round the tunnel's end.
+        new Design(20, 6, 7, new[] { TopRoom, Cut.Shaft(1.0f, 3.4f, 4.0f, 3.4f, 0.3f), HeroShaft }, new[]
+        {
+            new Place(WaterTemplates.Gold, 3f, 5.1f, 0.9f, 0.4f),
+            new Place(WaterPropTemplates.SawRight, 1.0f, 3.4f),
+            new Place(WaterTemplates.Hero, 3f, 0.77f),
+        }),
     };
 
     /// <summary>The level file's records of <paramref name="design"/>.</summary>
