@@ -28,6 +28,9 @@ public static class WaterLevelDesigns
 
     private static readonly Cut SpikeRoom = Cut.Room(5.1f, 2.2f, 0.6f);
 
+    // The reindeer's tunnel along the bottom, rising a little to the right: it runs off along it, and gold that lands in it rolls back to it.
+    private static readonly Cut ReindeerTunnel = Cut.Shaft(0.9f, 0.95f, 5.4f, 1.35f, 0.5f);
+
     public static IReadOnlyList<Design> All { get; } = new[]
     {
         new Design(1, 6, 12, Array.Empty<Cut>(), new[]
@@ -207,6 +210,37 @@ public static class WaterLevelDesigns
             new Place(WaterTemplates.Gold, 3f, 5.1f, 0.9f, 0.4f),
             new Place(WaterPropTemplates.SawRight, 1.0f, 3.4f),
             new Place(WaterTemplates.Hero, 3f, 0.77f),
+        }),
+        // Noel: the reindeer eats the gold and runs off along its tunnel to the gift; the spikes wait straight below the gold.
+        new Design(21, 6, 7, new[] { Cut.Room(3.6f, 5.6f, 0.7f), Cut.Room(3.7f, 3.1f, 0.45f), ReindeerTunnel }, new[]
+        {
+            new Place(WaterTemplates.Gold, 3.6f, 5.2f, 0.9f, 0.4f),
+            new Place(WaterTemplates.Spikes, 3.7f, 2.67f),
+            new Place(WaterCharacterTemplates.Reindeer, 1.0f, 0.5f),
+            new Place(WaterPropTemplates.Gift, 5.2f, 0.83f),
+        }),
+        // Noel: a saw swings in its tunnel under the gold; the gold goes round the tunnel's end to the reindeer.
+        new Design(22, 6, 7, new[] { Cut.Room(4.6f, 5.9f, 0.6f), Cut.Shaft(2.6f, 3.6f, 5.6f, 3.6f, 0.3f), ReindeerTunnel }, new[]
+        {
+            new Place(WaterTemplates.Gold, 4.6f, 5.6f, 0.8f, 0.35f),
+            new Place(WaterPropTemplates.SawLeft, 5.6f, 3.6f),
+            new Place(WaterCharacterTemplates.Reindeer, 1.0f, 0.5f),
+            new Place(WaterPropTemplates.Gift, 5.2f, 0.83f),
+        }),
+        // Noel, tall: grass under the gold; the black hole beside it drops the gold at the bottom, above the reindeer.
+        new Design(23, 6, 12, new[]
+        {
+            Cut.Room(3f, 10.6f, 0.7f), Cut.Room(3f, 7.4f, 0.5f), Cut.Room(4.6f, 8.0f, 0.45f),
+            Cut.Room(1.1f, 3.2f, 0.45f), Cut.Shaft(1.1f, 1.4f, 1.1f, 3.0f, 0.3f), ReindeerTunnel,
+        }, new[]
+        {
+            new Place(WaterTemplates.Gold, 3f, 10.2f, 0.9f, 0.4f),
+            new Place(WaterTemplates.Grass, 3f, 6.92f),
+            new Place(WaterPropTemplates.BlackHole, 4.6f, 7.85f),
+            new Place(WaterPropTemplates.BlackHoleExit, 1.1f, 3.2f),
+            new Place(WaterCharacterTemplates.Reindeer, 1.0f, 0.5f),
+            new Place(WaterPropTemplates.Gift, 5.2f, 0.83f),
+            new Place(WaterTemplates.TopPosition, 3f, 9.2f),
         }),
     };
 
