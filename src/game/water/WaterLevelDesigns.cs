@@ -242,6 +242,35 @@ public static class WaterLevelDesigns
             new Place(WaterPropTemplates.Gift, 5.2f, 0.83f),
             new Place(WaterTemplates.TopPosition, 3f, 9.2f),
         }),
+        // The coin opens the hero's chest, the crown is the princess's: each goes to its own, never crossed.
+        new Design(24, 6, 7, new[]
+        {
+            Cut.Room(1.4f, 5.6f, 0.6f), Cut.Shaft(4.6f, 5.3f, 4.6f, 5.9f, 0.45f), Cut.Room(3f, 2.2f, 0.5f),
+            Cut.Shaft(1.4f, 1.0f, 1.4f, 2.2f, 0.25f), Cut.Shaft(4.6f, 1.0f, 4.6f, 2.2f, 0.25f),
+        }, new[]
+        {
+            new Place(WaterTemplates.Coin, 1.4f, 5.2f),
+            new Place(WaterTemplates.Crown, 4.6f, 5.0f),
+            new Place(WaterTemplates.Spikes, 3f, 1.72f),
+            new Place(WaterTemplates.Hero, 1.4f, 0.77f),
+            new Place(WaterCharacterTemplates.Princess, 4.6f, 0.77f),
+        }),
+        // The bomb sits straight above the hero: it goes to the imp, the sword comes round to the hero.
+        new Design(25, 6, 7, new[] { Cut.Room(3f, 5.6f, 0.6f), Cut.Room(5.0f, 5.8f, 0.5f), HeroShaft, Cut.Room(1.0f, 1.6f, 0.55f) }, new[]
+        {
+            new Place(WaterTemplates.Boom, 3f, 5.15f),
+            new Place(WaterTemplates.Sword, 5.0f, 5.55f),
+            new Place(WaterCharacterTemplates.Enemy, 1.0f, 1.07f),
+            new Place(WaterTemplates.Hero, 3f, 0.77f),
+        }),
+        // A saw waits under the pool: the water goes round it to the flower.
+        new Design(26, 6, 7, new[] { Cut.Room(3f, 5.5f, 0.9f), Cut.Room(3f, 3.3f, 0.4f), Cut.Room(1.5f, 1.5f, 0.8f) }, new[]
+        {
+            new Place(WaterTemplates.WaterPool, 3f, 5.2f, 1.5f, 0.8f),
+            new Place(WaterPropTemplates.Saw, 3f, 3.3f),
+            new Place(WaterTemplates.FlowerPlayer, 1.55f, 0.72f),
+            new Place(WaterTemplates.Hero, 0.95f, 0.9f),
+        }),
     };
 
     /// <summary>The level file's records of <paramref name="design"/>.</summary>
