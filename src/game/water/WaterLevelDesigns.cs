@@ -271,6 +271,69 @@ public static class WaterLevelDesigns
             new Place(WaterTemplates.FlowerPlayer, 1.55f, 0.72f),
             new Place(WaterTemplates.Hero, 0.95f, 0.9f),
         }),
+        // The tree across the level: the water goes through the black hole to the tree's room, none onto the spikes.
+        new Design(27, 6, 7, new[]
+        {
+            Cut.Room(1.3f, 5.6f, 0.7f), Cut.Room(1.3f, 3.8f, 0.45f), Cut.Room(4.6f, 3.5f, 0.45f), Cut.Shaft(4.6f, 2.4f, 4.6f, 3.3f, 0.3f),
+            Cut.Room(2.7f, 2.4f, 0.5f), Cut.Room(4.3f, 1.6f, 0.9f),
+        }, new[]
+        {
+            new Place(WaterTemplates.WaterPool, 1.3f, 5.35f, 1.1f, 0.6f),
+            new Place(WaterPropTemplates.BlackHole, 1.3f, 3.55f),
+            new Place(WaterPropTemplates.BlackHoleExit, 4.6f, 3.5f),
+            new Place(WaterTemplates.Spikes, 2.7f, 1.92f),
+            new Place(WaterCharacterTemplates.Tree, 4.5f, 0.72f),
+            new Place(WaterTemplates.Hero, 3.7f, 0.94f),
+        }),
+        // Three items, three ways: the sword to the hero, the ring to the far imp (not onto the hero below it), the stone through the black hole to the near imp.
+        new Design(28, 6, 7, new[]
+        {
+            Cut.Room(1.0f, 5.8f, 0.5f), Cut.Room(3f, 5.8f, 0.5f), Cut.Room(5.0f, 5.8f, 0.5f), Cut.Room(5.0f, 4.2f, 0.4f),
+            Cut.Room(1.0f, 3.0f, 0.4f), Cut.Shaft(1.0f, 2.0f, 1.0f, 2.8f, 0.25f),
+            Cut.Room(1.0f, 1.6f, 0.55f), HeroShaft, Cut.Room(5.0f, 1.6f, 0.55f),
+        }, new[]
+        {
+            new Place(WaterTemplates.Sword, 1.0f, 5.55f),
+            new Place(WaterTemplates.CircleRamie, 3f, 5.5f),
+            new Place(WaterTemplates.Stone, 5.0f, 5.45f),
+            new Place(WaterPropTemplates.BlackHole, 5.0f, 4.05f),
+            new Place(WaterPropTemplates.BlackHoleExit, 1.0f, 3.0f),
+            new Place(WaterCharacterTemplates.Enemy, 1.0f, 1.07f),
+            new Place(WaterTemplates.Hero, 3f, 0.77f),
+            new Place(WaterCharacterTemplates.Enemy, 5.0f, 1.07f),
+        }),
+        // A tall gold level: round the swinging saw's tunnel, rest on a ledge, then past the grass under it down to the hero.
+        new Design(29, 6, 12, new[]
+        {
+            Cut.Room(3f, 10.6f, 0.7f), Cut.Shaft(0.8f, 8.0f, 3.8f, 8.0f, 0.3f), Cut.Room(4.9f, 6.4f, 0.55f),
+            Cut.Room(4.9f, 4.0f, 0.5f), Cut.Shaft(1.5f, 1.0f, 1.5f, 2.2f, 0.25f),
+        }, new[]
+        {
+            new Place(WaterTemplates.Gold, 3f, 10.2f, 0.9f, 0.4f),
+            new Place(WaterPropTemplates.SawRight, 0.8f, 8.0f),
+            new Place(WaterTemplates.Grass, 4.9f, 3.52f),
+            new Place(WaterTemplates.Hero, 1.5f, 0.77f),
+            new Place(WaterTemplates.TopPosition, 3f, 9.2f),
+        }),
+        // The finale, tall: the crown by the black hole to the princess (the saw waits straight below it), the bomb to the imp, then scroll down for the sword.
+        new Design(30, 6, 12, new[]
+        {
+            Cut.Shaft(0.9f, 10.6f, 1.5f, 10.0f, 0.3f), Cut.Room(4.7f, 10.6f, 0.55f), Cut.Room(1.3f, 8.2f, 0.4f), Cut.Room(2.6f, 8.3f, 0.4f),
+            Cut.Room(4.7f, 7.0f, 0.55f), Cut.Room(1.2f, 6.2f, 0.5f), Cut.Room(4.7f, 3.4f, 0.4f), Cut.Shaft(4.7f, 1.0f, 4.7f, 3.2f, 0.25f),
+            Cut.Shaft(1.2f, 1.0f, 1.2f, 2.2f, 0.25f),
+        }, new[]
+        {
+            new Place(WaterTemplates.Crown, 1.2f, 10.25f),
+            new Place(WaterTemplates.Boom, 4.7f, 10.2f),
+            new Place(WaterPropTemplates.Saw, 1.3f, 8.2f),
+            new Place(WaterPropTemplates.BlackHole, 2.6f, 8.15f),
+            new Place(WaterCharacterTemplates.Enemy, 4.7f, 6.47f),
+            new Place(WaterTemplates.Sword, 1.2f, 5.95f),
+            new Place(WaterPropTemplates.BlackHoleExit, 4.7f, 3.4f),
+            new Place(WaterCharacterTemplates.Princess, 4.7f, 0.77f),
+            new Place(WaterTemplates.Hero, 1.2f, 0.77f),
+            new Place(WaterTemplates.TopPosition, 3f, 9.2f),
+        }),
     };
 
     /// <summary>The level file's records of <paramref name="design"/>.</summary>
