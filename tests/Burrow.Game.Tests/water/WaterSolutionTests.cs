@@ -10,7 +10,7 @@ public sealed class WaterSolutionTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     /// <summary>The Water levels that ship, each with its solution.</summary>
-    public const int Shipped = 13;
+    public const int Shipped = 30;
 
     public static TheoryData<int, bool> Cases()
     {
