@@ -9,7 +9,7 @@ namespace Burrow.Game;
 public static class BootScene
 {
     /// <summary>The most Normal-mode and Water-mode levels the level select lays out.</summary>
-    public const int LimitLevel = 50, LimitLevelWater = 30;
+    public const int LimitLevel = 80, LimitLevelWater = 30;
 
     /// <summary>
     /// How many Normal-mode levels the game offers: the level files that ship (at most <see cref="LimitLevel"/>),

@@ -28,7 +28,7 @@ internal sealed class ShellFixture : IDisposable
     public ShellFixture Start()
     {
         Host = new HeadlessHost();
-        BootScene.NormalLevelCount = () => BootScene.LimitLevel; // the shell is tested as a game of 50 levels
+        BootScene.NormalLevelCount = () => 50; // the shell is tested as a game of 50 levels (two pages)
         BootScene.WaterLevelCount = () => BootScene.LimitLevelWater; // and of 30 Water levels
         Bed.Install().RegisterGame();
         SceneManager.Register(GameManager.SceneGamePlay, () => new GameObject("Level stand-in"));
