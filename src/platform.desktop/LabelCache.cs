@@ -33,7 +33,7 @@ internal sealed class LabelCache : IDisposable
     public LabelCache(FontSet font)
     {
         _font = font;
-        _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+        _atlas = ColourTarget.Load(AtlasSize, AtlasSize);
         Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
         var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, RL.Color.Blank);
         _shown = Raylib.LoadTextureFromImage(blank);
@@ -46,6 +46,9 @@ internal sealed class LabelCache : IDisposable
                 _copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)(*(IntPtr*)p);
         }
     }
+
+    /// <summary>True when the atlas carries a depth buffer (it needs none).</summary>
+    public bool AtlasHasDepth => _atlas.Depth.Id != 0;
 
     /// <summary>Labels drawn into the atlas so far (for tests and benches).</summary>
     public int Rendered { get; private set; }
