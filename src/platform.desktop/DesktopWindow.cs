@@ -53,6 +53,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Render targets held with a depth buffer, the label atlas included (the game draws in order and needs none).</summary>
     internal int DepthBuffers => _textures.TargetsWithDepth + (_labels.AtlasHasDepth ? 1 : 0);
 
+    /// <summary>The font atlas's bytes a texel and the glyph pictures held besides it.</summary>
+    internal (int BytesPerTexel, int GlyphPictures) FontHeld => (_font.AtlasBytesPerTexel, _font.GlyphPicturesHeld);
+
     /// <summary>Draws after which art nobody drew is freed (tests shorten it).</summary>
     internal int FreeUnusedArtAfterDraws
     {

@@ -97,6 +97,15 @@ public sealed class GpuMemoryWindowTests
     }
 
     [DisplayFact]
+    public void The_font_atlas_takes_two_bytes_a_texel_and_keeps_no_glyph_pictures_beside_it()
+    {
+        // White glyphs premultiplied are their alpha alone: grey-alpha holds them (RGBA took 10.7 MB with mipmaps).
+        var (bytes, pictures) = _w.Run(w => w.FontHeld);
+        Assert.Equal(2, bytes);
+        Assert.Equal(0, pictures);
+    }
+
+    [DisplayFact]
     public void Freed_art_gives_its_memory_back_to_the_system()
     {
         // Big rasters freed once nothing draws them: their pages leave the resident set, not only the texture table.
