@@ -192,8 +192,10 @@ public sealed class DesktopWindow : IDisposable
     {
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         var system = RenderSystem.Current;
-        _trimDue |= _textures.Sweep() | _meshes.Sweep();
-        // What was freed goes back to the system within a second, and once a minute whatever else the C heap keeps unused.
+        _trimDue |= _textures.Sweep();
+        _meshes.Sweep();
+        // Freed art and targets go back to the system within a second, and once a minute whatever else the C heap
+        // keeps unused (a trim walks the whole heap: a few milliseconds, so not after every small free).
         _draws++;
         if ((_trimDue && _draws - _trimmedAt >= 50) || _draws - _trimmedAt >= 3000)
         {

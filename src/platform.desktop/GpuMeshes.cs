@@ -59,10 +59,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
         Draw(mesh, material, localToWorld, textures, _once);
     }
 
-    /// <summary>Frees the GPU copies of meshes that have been collected (once a frame; cheap when nothing went). True when it freed any.</summary>
-    public bool Sweep()
+    /// <summary>Frees the GPU copies of meshes that have been collected (once a frame; cheap when nothing went).</summary>
+    public void Sweep()
     {
-        int before = _all.Count;
         for (int i = _all.Count - 1; i >= 0; i--)
         {
             if (_all[i].Owner.TryGetTarget(out _)) continue;
@@ -70,7 +69,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
             _all[i] = _all[^1];
             _all.RemoveAt(_all.Count - 1);
         }
-        return _all.Count < before;
     }
 
     private void Draw(Platform.Mesh mesh, Material? material, in Matrix4x4 localToWorld, GpuTextures textures, Entry? once)
