@@ -106,6 +106,38 @@ public sealed class GpuMemoryWindowTests
     }
 
     [DisplayFact]
+    public void The_label_atlas_starts_small_and_grows_only_when_labels_fill_it()
+    {
+        var (first, few, many, allShown) = _w.Run(_ =>
+        {
+            using var font = new FontSet();
+            using var labels = new LabelCache(font);
+            int start = labels.AtlasRows;
+            // A frame of labels: each not yet in the atlas is queued, then drawn into it at the frame's end.
+            int Frame(int count)
+            {
+                int shown = 0;
+                for (int i = 0; i < count; i++)
+                    if (labels.TryDraw($"Label {i:D3}", new Vector2(0, -60f * i), Vector2.UnitX, Vector2.UnitY, 1f, 40f, 1f,
+                            TextAnchor.MiddleCenter, Color.white, 3f, Color.black, 1f))
+                        shown++;
+                labels.RenderQueued();
+                return shown;
+            }
+            for (int k = 0; k < 3; k++) Frame(6);
+            int afterFew = labels.AtlasRows;
+            int shownAll = 0;
+            for (int k = 0; k < 8; k++) shownAll = Frame(40);
+            Batch.Flush();
+            return (start, afterFew, labels.AtlasRows, shownAll);
+        });
+        Assert.Equal(256, first);
+        Assert.Equal(256, few);   // a level's few labels: 2 MB for the atlas and its copy, not 8
+        Assert.True(many > 256, $"40 labels left the atlas at {many} rows");
+        Assert.Equal(40, allShown); // once grown, every label comes from the atlas again
+    }
+
+    [DisplayFact]
     public void Freed_art_gives_its_memory_back_to_the_system()
     {
         // Big rasters freed once nothing draws them: their pages leave the resident set, not only the texture table.
