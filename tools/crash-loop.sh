@@ -17,12 +17,17 @@ mkdir -p "$OUT"
 ulimit -c unlimited 2>/dev/null || echo "core dumps stay off (ulimit -c refused)"
 
 worker() {
-    local w=$1 count=$2 disp=$((200 + $1 + RANDOM % 500))
+    local w=$1 count=$2 disp
     local dir="$OUT/w$w"
     mkdir -p "$dir/run"
-    Xvfb ":$disp" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+    # The X server picks a free display number itself: a guessed one may belong to another run's server, which
+    # can go away mid-loop (every run after that ends with exit 1, no window).
+    rm -f "$dir/display"
+    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$dir/display" >/dev/null 2>&1 &
     local xpid=$!
-    sleep 1
+    for _ in $(seq 50); do [ -s "$dir/display" ] && break; sleep 0.1; done
+    disp=$(head -1 "$dir/display")
+    [ -n "$disp" ] || { echo "worker $w: no X server"; return; }
     for ((i = 1; i <= count; i++)); do
         [ $((i % 2)) = 1 ] && rm -rf "$dir/data"
         (cd "$dir/run" && DISPLAY=":$disp" timeout 60 dotnet "$DLL" --frames "$FRAMES" --data-dir "$dir/data" >"$dir/out.txt" 2>&1)

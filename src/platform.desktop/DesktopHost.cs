@@ -78,6 +78,7 @@ public static class DesktopHost
             if (last) { reason = $"{frame} frames drawn"; break; }
         }
         Debug.Log($"quit: {reason} ({idle.Skipped} idle draws left out)");
+        Debug.Log(window.MemoryLine);
         host.Quit();
         PlayerPrefs.Save();
         if (o.Window == null && !o.Frames.HasValue)

@@ -24,6 +24,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly PhysicsDebugDrawer _physicsDebug;
     private readonly MemoryLog _memory;
     private bool _disposed;
+    private long _draws, _trimmedAt;
+    private bool _trimDue;
     private (int W, int H, Vector2 At)? _beforeFullscreen;
 
     /// <summary>The input source reading this window.</summary>
@@ -47,6 +49,12 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>What the window holds for the GPU: art textures, render targets, mesh copies, and their bytes.</summary>
     internal (int Art, int Targets, int Meshes, long TextureBytes, long MeshBytes) Held =>
         (_textures.ArtTextures, _textures.Targets, _meshes.Held, _textures.Bytes, _meshes.Bytes);
+
+    /// <summary>Render targets held with a depth buffer, the label atlas included (the game draws in order and needs none).</summary>
+    internal int DepthBuffers => _textures.TargetsWithDepth + (_labels.AtlasHasDepth ? 1 : 0);
+
+    /// <summary>The font atlas's bytes a texel and the glyph pictures held besides it.</summary>
+    internal (int BytesPerTexel, int GlyphPictures) FontHeld => (_font.AtlasBytesPerTexel, _font.GlyphPicturesHeld);
 
     /// <summary>Draws after which art nobody drew is freed (tests shorten it).</summary>
     internal int FreeUnusedArtAfterDraws
@@ -208,8 +216,17 @@ public sealed class DesktopWindow : IDisposable
     {
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         var system = RenderSystem.Current;
-        _textures.Sweep();
+        _trimDue |= _textures.Sweep();
         _meshes.Sweep();
+        // Freed art and targets go back to the system within a second, and once a minute whatever else the C heap
+        // keeps unused (a trim walks the whole heap: a few milliseconds, so not after every small free).
+        _draws++;
+        if ((_trimDue && _draws - _trimmedAt >= 50) || _draws - _trimmedAt >= 3000)
+        {
+            NativeHeap.Trim();
+            _trimmedAt = _draws;
+            _trimDue = false;
+        }
         Raylib.BeginDrawing();
         _targets.Replay(system);
         var cam = Camera.main;

@@ -35,11 +35,19 @@ internal sealed unsafe class FontSet : IDisposable
         PremultiplyAtlas();
     }
 
+    /// <summary>
+    /// The atlas premultiplied in two bytes a texel: raylib's font atlas is white with the glyphs in its alpha, so the
+    /// premultiplied colour is the alpha itself and a grey-alpha texture (sampled as grey, grey, grey, alpha) holds
+    /// all of it. Made RGBA it took 4 bytes a texel, 10.7 MB with its mipmaps for the 96-pixel font's 2048 × 1024
+    /// atlas on software GL, where textures live in the process's memory. The glyphs' own pictures, which raylib
+    /// keeps after building the atlas and nothing draws from, are freed.
+    /// </summary>
     private void PremultiplyAtlas()
     {
         var img = Raylib.LoadImageFromTexture(_font.Texture);
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref img);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
+        byte* p = (byte*)img.Data;
+        for (long i = 0, n = (long)img.Width * img.Height; i < n; i++) p[2 * i] = (byte)(p[2 * i] * p[2 * i + 1] / 255);
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         if (_own)
@@ -47,8 +55,27 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib.UnloadTexture(_font.Texture);
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            for (int i = 0; i < _font.GlyphCount; i++)
+            {
+                Raylib.UnloadImage(_font.Glyphs[i].Image);
+                _font.Glyphs[i].Image = default;
+            }
         }
         fixed (RL.Font* f = &_font) f->Texture = tex;
+    }
+
+    /// <summary>Bytes a texel of the atlas (for tests).</summary>
+    internal int AtlasBytesPerTexel => _font.Texture.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+
+    /// <summary>Glyph pictures still held besides the atlas (for tests).</summary>
+    internal int GlyphPicturesHeld
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _font.GlyphCount; i++) if (_font.Glyphs[i].Image.Data != null) n++;
+            return _own ? n : 0;
+        }
     }
 
     /// <summary>Width of one line in units, for a line height of <paramref name="lineHeight"/> (raylib's own measure).</summary>

@@ -79,9 +79,12 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>
     /// Most texels a sized raster may have, per window pixel of the view. Art drawn far bigger than the view (a
     /// background under a zooming camera) needs no more detail than the view can show; without a bound one such
-    /// frame kept a 4096 × 2880 raster (47 MB) for the rest of the run.
+    /// frame kept a 4096 × 2880 raster (47 MB) for the rest of the run. Two view-fulls still let art that just
+    /// fills the view keep its √2 step (a 540 × 960 view's full-height art at 1.41 texels a pixel); the level's
+    /// landscape background, of which a portrait view shows a third, gets 1280 × 720 texels (3.5 MB) instead of
+    /// 1811 × 1019 (7 MB) at four.
     /// </summary>
-    public const float MaxTexelsPerViewPixel = 4f;
+    public const float MaxTexelsPerViewPixel = 2f;
 
     /// <summary>Count and total milliseconds of rasterisations (for the log and benches).</summary>
     public int Rasterised { get; private set; }
@@ -176,7 +179,7 @@ internal sealed unsafe class GpuTextures : IDisposable
     public RenderTexture2D Target(RenderTexture rt)
     {
         if (_targets.TryGetValue(rt, out var box)) return box.Target;
-        var target = Raylib.LoadRenderTexture(rt.width, rt.height);
+        var target = ColourTarget.Load(rt.width, rt.height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         box = new TargetBox { Target = target };
         _targets.Add(rt, box);
@@ -184,10 +187,13 @@ internal sealed unsafe class GpuTextures : IDisposable
         return target;
     }
 
+    /// <summary>Render targets held that carry a depth buffer (none unless a colour-only target could not be made).</summary>
+    public int TargetsWithDepth => _targetList.Count(t => t.Box.Target.Depth.Id != 0);
+
     /// <summary>Render targets held (render textures drawn into and neither released nor collected).</summary>
     public int Targets => _targetList.Count;
 
-    /// <summary>Art textures held (both caches), and the bytes of all textures and targets (colour plus depth).</summary>
+    /// <summary>Art textures held (both caches), and the bytes of all textures and targets (colour, and depth where a target has one).</summary>
     public int ArtTextures => _art.Count + _sized.Count;
 
     public long Bytes
@@ -197,12 +203,13 @@ internal sealed unsafe class GpuTextures : IDisposable
             long b = 0;
             foreach (var c in _art.Values) b += TextureBytes(c.Tex);
             foreach (var c in _sized.Values) b += TextureBytes(c.Tex);
-            foreach (var (_, box) in _targetList) b += 8L * box.Target.Texture.Width * box.Target.Texture.Height;
+            foreach (var (_, box) in _targetList)
+                b += (box.Target.Depth.Id != 0 ? 8L : 4L) * box.Target.Texture.Width * box.Target.Texture.Height;
             return b + TextureBytes(White) + TextureBytes(Dot);
         }
     }
 
-    private void FreeUnused(Dictionary<string, Cached> cache)
+    private int FreeUnused(Dictionary<string, Cached> cache)
     {
         _unused.Clear();
         foreach (var (name, c) in cache)
@@ -212,6 +219,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             Raylib.UnloadTexture(cache[name].Tex);
             cache.Remove(name);
         }
+        return _unused.Count;
     }
 
     /// <summary>RGBA bytes of a texture, a third more with its mipmaps.</summary>
@@ -229,15 +237,15 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     /// <summary>
     /// Once a frame: frees the targets of render textures the game released or let go and, every so often, art not
-    /// drawn for <see cref="FreeUnusedAfterDraws"/> draws.
+    /// drawn for <see cref="FreeUnusedAfterDraws"/> draws. True when it freed anything.
     /// </summary>
-    public void Sweep()
+    public bool Sweep()
     {
         _draw++;
+        int freed = 0;
         if (_draw % Math.Max(1, Math.Min(250, FreeUnusedAfterDraws / 4)) == 0)
         {
-            FreeUnused(_art);
-            FreeUnused(_sized);
+            freed = FreeUnused(_art) + FreeUnused(_sized);
             // Art asked for once and never again (its scene went): its finished raster is dropped.
             _stale.Clear();
             foreach (var (key, r) in _pending)
@@ -253,7 +261,9 @@ internal sealed unsafe class GpuTextures : IDisposable
             if (alive) _targets.Remove(rt!);
             _targetList[i] = _targetList[^1];
             _targetList.RemoveAt(_targetList.Count - 1);
+            freed++;
         }
+        return freed > 0;
     }
 
     private RL.Texture2D Art(Platform.Texture2D art)

@@ -8,7 +8,9 @@ namespace Burrow.Platform.Desktop;
 /// eight or sixteen copies of every glyph; on software GL each copy costs two triangles, so a menu of labels
 /// costs far more drawn glyph by glyph than as finished pictures. A label seen for the first time is drawn
 /// glyph by glyph that frame and queued; <see cref="RenderQueued"/> puts it into the atlas at the end of the
-/// frame. When the atlas is full it starts again empty.
+/// frame. The atlas starts 256 rows high and doubles, up to 1024, when it fills (on software GL the atlas and its
+/// copy are the process's own memory: 2 MB at 256 rows, 8 MB at 1024); when the full size is full it starts
+/// again empty.
 /// </summary>
 internal sealed class LabelCache : IDisposable
 {
@@ -19,13 +21,14 @@ internal sealed class LabelCache : IDisposable
     /// <summary>A label in the atlas: its pixel rectangle (y up) and the rectangle it covers around its anchor point, in label units.</summary>
     private readonly record struct Entry(int X, int Y, int W, int H, Vector2 Min, Vector2 Size);
 
-    private const int AtlasSize = 1024;
+    private const int AtlasSize = 1024, FirstHeight = 256;
     private readonly FontSet _font;
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly List<(Key Key, Entry Entry)> _queued = new();
     private readonly HashSet<Key> _queuedKeys = new();
     private RenderTexture2D _atlas;
-    private readonly RL.Texture2D _shown;
+    private RL.Texture2D _shown;
+    private int _height, _growTo = FirstHeight;
     private readonly unsafe delegate* unmanaged<int, int, int, int, int, int, int, int, void> _copy;
     private bool _clear = true;
     private int _shelfX, _shelfY, _shelfH;
@@ -33,12 +36,7 @@ internal sealed class LabelCache : IDisposable
     public LabelCache(FontSet font)
     {
         _font = font;
-        _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
-        var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, RL.Color.Blank);
-        _shown = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(_shown, TextureFilter.Bilinear);
+        Resize();
         unsafe
         {
             if (System.Runtime.InteropServices.NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
@@ -46,6 +44,30 @@ internal sealed class LabelCache : IDisposable
                 _copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)(*(IntPtr*)p);
         }
     }
+
+    /// <summary>Makes the atlas and its copy <see cref="_growTo"/> rows high (empty), freeing the old ones.</summary>
+    private void Resize()
+    {
+        if (_height > 0)
+        {
+            Raylib.UnloadTexture(_shown);
+            Raylib.UnloadRenderTexture(_atlas);
+        }
+        _height = _growTo;
+        _atlas = ColourTarget.Load(AtlasSize, _height);
+        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
+        var blank = Raylib.GenImageColor(AtlasSize, _height, RL.Color.Blank);
+        _shown = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(_shown, TextureFilter.Bilinear);
+        _clear = true;
+    }
+
+    /// <summary>Rows of the atlas (for tests).</summary>
+    public int AtlasRows => _height;
+
+    /// <summary>True when the atlas carries a depth buffer (it needs none).</summary>
+    public bool AtlasHasDepth => _atlas.Depth.Id != 0;
 
     /// <summary>Labels drawn into the atlas so far (for tests and benches).</summary>
     public int Rendered { get; private set; }
@@ -81,7 +103,7 @@ internal sealed class LabelCache : IDisposable
         p[2] = p[1] + uy * e.Size.Y;
         p[3] = p[0] + uy * e.Size.Y;
         float u0 = (float)e.X / AtlasSize, u1 = (float)(e.X + e.W) / AtlasSize;
-        float v0 = (float)e.Y / AtlasSize, v1 = (float)(e.Y + e.H) / AtlasSize;
+        float v0 = (float)e.Y / _height, v1 = (float)(e.Y + e.H) / _height;
         uv[0] = new(u0, v0); uv[1] = new(u1, v0); uv[2] = new(u1, v1); uv[3] = new(u0, v1);
         byte a = (byte)Math.Clamp(alpha * 255f + 0.5f, 0f, 255f);
         Batch.Quad(Shown, p, uv, new RL.Color(a, a, a, a));
@@ -118,7 +140,9 @@ internal sealed class LabelCache : IDisposable
         if (pw > AtlasSize || ph > AtlasSize) return;
         if (!Place(pw, ph, out int x, out int y))
         {
-            // Full: start again empty; labels still on screen come back one frame later.
+            // Full: start again empty, twice as high while it can grow (made so at the end of the frame, once the
+            // frame's quads that read the old atlas are sent); labels still on screen come back one frame later.
+            if (_growTo < AtlasSize) _growTo *= 2;
             _entries.Clear();
             _queued.Clear();
             _queuedKeys.Clear();
@@ -142,7 +166,7 @@ internal sealed class LabelCache : IDisposable
         }
         x = _shelfX;
         y = _shelfY;
-        if (_shelfY + h + 1 > AtlasSize) return false;
+        if (_shelfY + h + 1 > _growTo) return false;
         _shelfX += w + 1;
         _shelfH = Math.Max(_shelfH, h);
         return true;
@@ -153,6 +177,7 @@ internal sealed class LabelCache : IDisposable
     {
         if (_queued.Count == 0) return;
         Batch.Flush();
+        if (_growTo != _height) Resize();
         Raylib.BeginTextureMode(_atlas);
         bool cleared = _clear;
         if (_clear)
@@ -161,7 +186,7 @@ internal sealed class LabelCache : IDisposable
             _clear = false;
         }
         // Atlas pixels with y up, so texture v runs the same way as label y.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, AtlasSize, 0, AtlasSize, -1f, 1f)));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, AtlasSize, 0, _height, -1f, 1f)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var (key, e) in _queued)
@@ -181,9 +206,9 @@ internal sealed class LabelCache : IDisposable
                 Rlgl.ActiveTextureSlot(0);
                 Rlgl.EnableTexture(_shown.Id);
                 // Only the rows the new labels went into (a label that changes every frame copies one strip).
-                int y0 = AtlasSize, y1 = 0;
+                int y0 = _height, y1 = 0;
                 foreach (var (_, e) in _queued) { y0 = Math.Min(y0, e.Y); y1 = Math.Max(y1, e.Y + e.H); }
-                if (cleared) { y0 = 0; y1 = AtlasSize; }
+                if (cleared) { y0 = 0; y1 = _height; }
                 const int GL_TEXTURE_2D = 0x0DE1;
                 _copy(GL_TEXTURE_2D, 0, 0, y0, 0, y0, AtlasSize, y1 - y0);
                 Rlgl.DisableTexture();

@@ -79,6 +79,111 @@ public sealed class GpuMemoryWindowTests
     }
 
     [DisplayFact]
+    public void Render_targets_and_the_label_atlas_carry_no_depth_buffer()
+    {
+        // The game draws in order and never tests depth; on software GL a depth buffer is the process's own memory
+        // (4 MB for the 1024 × 1024 label atlas, and as much again as every target's colour).
+        var host = Start(() =>
+        {
+            var rt = new RenderTexture(128, 128);
+            rt.Create();
+            var shown = new GameObject("Shadow");
+            shown.AddComponent<SpriteRenderer>().sprite = Sprite.Create(rt, new Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f), 64f);
+            shown.AddComponent<Repainter>().Target = rt;
+        });
+        _w.Frames(host, 3);
+        Assert.True(Held().Targets >= 1);
+        Assert.Equal(0, _w.Run(w => w.DepthBuffers));
+    }
+
+    [DisplayFact]
+    public void The_font_atlas_takes_two_bytes_a_texel_and_keeps_no_glyph_pictures_beside_it()
+    {
+        // White glyphs premultiplied are their alpha alone: grey-alpha holds them (RGBA took 10.7 MB with mipmaps).
+        var (bytes, pictures) = _w.Run(w => w.FontHeld);
+        Assert.Equal(2, bytes);
+        Assert.Equal(0, pictures);
+    }
+
+    [DisplayFact]
+    public void The_label_atlas_starts_small_and_grows_only_when_labels_fill_it()
+    {
+        var (first, few, many, allShown) = _w.Run(_ =>
+        {
+            using var font = new FontSet();
+            using var labels = new LabelCache(font);
+            int start = labels.AtlasRows;
+            // A frame of labels: each not yet in the atlas is queued, then drawn into it at the frame's end.
+            int Frame(int count)
+            {
+                int shown = 0;
+                for (int i = 0; i < count; i++)
+                    if (labels.TryDraw($"Label {i:D3}", new Vector2(0, -60f * i), Vector2.UnitX, Vector2.UnitY, 1f, 40f, 1f,
+                            TextAnchor.MiddleCenter, Color.white, 3f, Color.black, 1f))
+                        shown++;
+                labels.RenderQueued();
+                return shown;
+            }
+            for (int k = 0; k < 3; k++) Frame(6);
+            int afterFew = labels.AtlasRows;
+            int shownAll = 0;
+            for (int k = 0; k < 8; k++) shownAll = Frame(40);
+            Batch.Flush();
+            return (start, afterFew, labels.AtlasRows, shownAll);
+        });
+        Assert.Equal(256, first);
+        Assert.Equal(256, few);   // a level's few labels: 2 MB for the atlas and its copy, not 8
+        Assert.True(many > 256, $"40 labels left the atlas at {many} rows");
+        Assert.Equal(40, allShown); // once grown, every label comes from the atlas again
+    }
+
+    [DisplayFact]
+    public void Freed_art_gives_its_memory_back_to_the_system()
+    {
+        // Big rasters freed once nothing draws them: their pages leave the resident set, not only the texture table.
+        var shown = new List<SpriteRenderer>();
+        var host = Start(() =>
+        {
+            foreach (var name in new[] { "cavern/bg_group_1", "cavern/bg_group_2", "cavern/bg_snow" })
+                for (int i = 0; i < 2; i++)
+                {
+                    var go = new GameObject(name);
+                    go.transform.localScale = new Vector3(1f + i, 1f + i, 1f); // two sizes: two rasters kept in turn
+                    var sr = go.AddComponent<SpriteRenderer>();
+                    sr.sprite = Sprite.Load(name);
+                    shown.Add(sr);
+                }
+            // Small art drawn all along keeps a few allocations after the big ones.
+            new GameObject("Box").AddComponent<SpriteRenderer>().sprite = Sprite.Load("test/box");
+        });
+        int before = _w.Run(w => w.FreeUnusedArtAfterDraws);
+        try
+        {
+            _w.Run(w => w.FreeUnusedArtAfterDraws = 20);
+            _w.Frames(host, 5);
+            long held = Held().TextureBytes;
+            long resident = Resident();
+            _w.Run(_ => { foreach (var sr in shown) sr.enabled = false; });
+            _w.Frames(host, 150);
+            long freed = held - Held().TextureBytes;
+            long gone = resident - Resident();
+            Assert.True(freed > 4 * 1024 * 1024, $"only {freed} bytes of art were freed");
+            Assert.True(gone > freed / 2, $"{freed / 1024} kB of art freed, resident memory fell by {gone / 1024} kB");
+        }
+        finally
+        {
+            _w.Run(w => w.FreeUnusedArtAfterDraws = before);
+        }
+    }
+
+    private static long Resident()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line[6..].Trim().Split(' ')[0]) * 1024;
+        return 0;
+    }
+
+    [DisplayFact]
     public void Art_shown_far_bigger_than_the_view_is_rasterised_no_bigger_than_the_view_can_show()
     {
         var host = Start(() =>
@@ -136,8 +241,9 @@ public sealed class GpuMemoryWindowTests
         // (art width, art height, view pixels, largest scale)
         foreach (var (w, h, view, want) in new[]
                  {
-                     (1280, 720, 540f * 960f, 1.4142135f), // 1811 × 1019 for a 540 × 960 view
-                     (1280, 720, 1080f * 1920f, 2.828427f),
+                     (1280, 720, 540f * 960f, 1f),          // the level's background: a portrait view shows a third of it
+                     (1280, 720, 1080f * 1920f, 2f),
+                     (540, 960, 540f * 960f, 1.4142135f),   // art that just fills the view keeps its √2 step
                      (64, 64, 540f * 960f, 4f),             // small art keeps the top step
                      (4096, 4096, 100f, 1f / 16f),          // never below the lowest step
                  })
