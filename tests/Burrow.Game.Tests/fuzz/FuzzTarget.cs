@@ -69,12 +69,7 @@ public abstract class FuzzTarget
     }
 
     /// <summary>The checkout's content folder (level files, maps, settings).</summary>
-    protected static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "BurrowHero.sln"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the checkout's content folder");
-    }
+    protected static string ContentRoot() => CheckoutContent.Root;
 
     /// <summary>Whether a preference file's text is a readable one, as the store itself judges it (no warning).</summary>
     protected static bool ReadablePreferences(byte[] input, out PreferenceStore? store)

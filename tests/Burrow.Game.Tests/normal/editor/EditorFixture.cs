@@ -14,7 +14,7 @@ internal sealed class EditorFixture : IDisposable
 
     public string Content => Path.Combine(Bed.Folder, "content");
 
-    private static string GameContent => Resources.SourceContentRoot ?? Resources.ContentRoot;
+    private static string GameContent => CheckoutContent.Root;
 
     /// <summary>Starts the game and opens the editor on <paramref name="level"/>.</summary>
     public EditorFixture Open(int level)

@@ -19,7 +19,7 @@ public sealed class FairnessCheckerTests : IDisposable
         Directory.Delete(_root, recursive: true);
     }
 
-    private static string GameContent => Resources.SourceContentRoot ?? Resources.ContentRoot;
+    private static string GameContent => CheckoutContent.Root;
 
     /// <summary>A content folder of the game's own files but the levels and solutions, which the test writes.</summary>
     private void MakeContent()

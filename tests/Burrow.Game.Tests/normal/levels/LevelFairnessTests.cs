@@ -16,7 +16,7 @@ public sealed class LevelFairnessTests
     [Fact]
     public void EveryShippedLevelIsFair()
     {
-        string root = Resources.SourceContentRoot ?? Resources.ContentRoot;
+        string root = CheckoutContent.Root;
         var levels = FairnessSuite.Check(LevelSolutions.Numbers, root);
         string table = LevelFairness.Table(levels);
         _out.WriteLine(table);

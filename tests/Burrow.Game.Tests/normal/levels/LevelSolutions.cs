@@ -29,7 +29,7 @@ internal static class LevelSolutions
 
     private static List<int> LevelFileNumbers()
     {
-        string root = Resources.SourceContentRoot ?? Resources.ContentRoot;
+        string root = CheckoutContent.Root;
         var numbers = new List<int>();
         foreach (var f in Directory.EnumerateFiles(root, MapManager.FilePrefix + "*.json"))
             if (int.TryParse(Path.GetFileNameWithoutExtension(f)[MapManager.FilePrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
