@@ -90,13 +90,5 @@ public sealed class RenderTestWindowTests
         Assert.InRange(scroll, 0f, 0.1f);
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output;
-    }
+    private static string Xdotool(params string[] args) => Burrow.Desktop.Tests.Xdotool.Run(args);
 }

@@ -155,19 +155,7 @@ public sealed class DesktopKeysTests : IDisposable
             Assert.Equal(0, Process.ExitCode);
         }
 
-        public static string Xdotool(params string[] args)
-        {
-            var psi = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(30_000))
-            {
-                p.Kill();
-                Assert.Fail($"xdotool {string.Join(' ', args)} did not answer within 30 s");
-            }
-            Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-            return output.Result;
-        }
+        public static string Xdotool(params string[] args) => Burrow.Desktop.Tests.Xdotool.Run(args);
 
         public void Dispose()
         {
