@@ -13,6 +13,12 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly bool _own;
     private readonly float _spacing;
     private readonly Dictionary<int, int> _glyphOf = new();
+    private readonly FontMetrics _metrics;
+    private readonly LineMeasure _measure;
+
+    /// <summary>The size in pixels the font file is loaded at, and the codepoints it is loaded with (ASCII and Latin-1).</summary>
+    internal const int LoadSize = 96;
+    internal static readonly int[] Codepoints = Enumerable.Range(32, 224).ToArray();
 
     public string Source { get; }
 
@@ -21,8 +27,7 @@ internal sealed unsafe class FontSet : IDisposable
         string? path = FontLocator.Find();
         if (path != null)
         {
-            var codepoints = Enumerable.Range(32, 224).ToArray(); // ASCII and Latin-1
-            _font = Raylib.LoadFontEx(path, 96, codepoints, codepoints.Length);
+            _font = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
             _own = _font.Texture.Id != 0 && _font.GlyphCount > 0;
         }
         if (!_own)
@@ -32,6 +37,8 @@ internal sealed unsafe class FontSet : IDisposable
             _spacing = 0.1f;
         }
         else Source = path!;
+        _metrics = FontMetrics.Of(_font, _spacing);
+        _measure = Measure;
         PremultiplyAtlas();
     }
 
@@ -79,20 +86,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Width of one line in units, for a line height of <paramref name="lineHeight"/> (raylib's own measure).</summary>
-    public float Measure(ReadOnlySpan<char> line, float lineHeight)
-    {
-        if (line.Length == 0) return 0f;
-        float w = 0f;
-        int glyphs = 0;
-        foreach (var rune in line.EnumerateRunes())
-        {
-            int g = Glyph(rune.Value);
-            w += _font.Glyphs[g].AdvanceX > 0 ? _font.Glyphs[g].AdvanceX : _font.Recs[g].Width + _font.Glyphs[g].OffsetX;
-            glyphs++;
-        }
-        float spacing = _spacing * _font.BaseSize;
-        return (w + (glyphs - 1) * spacing) * lineHeight / _font.BaseSize;
-    }
+    public float Measure(ReadOnlySpan<char> line, float lineHeight) => _metrics.Measure(line, lineHeight);
 
     /// <summary>The glyph index of a codepoint ('?' when the font lacks it), as raylib picks it.</summary>
     private int Glyph(int codepoint)
@@ -113,15 +107,9 @@ internal sealed unsafe class FontSet : IDisposable
     {
         if (string.IsNullOrEmpty(text) || lineHeight <= 0) return;
         float step = lineHeight * lineSpacing;
-        int lineCount = 1;
-        foreach (char ch in text) if (ch == '\n') lineCount++;
-        float blockH = step * (lineCount - 1) + lineHeight;
-        float blockW = 0f;
+        var block = TextBlock.Local(text, lineHeight, lineSpacing, anchor, _measure);
+        float blockW = block.width, left = block.xMin, top = block.yMax;
         var all = text.AsSpan();
-        foreach (var range in all.Split('\n')) blockW = MathF.Max(blockW, Measure(all[range], lineHeight));
-        int col = (int)anchor % 3, row = (int)anchor / 3;
-        float left = col == 0 ? 0 : col == 1 ? -blockW / 2 : -blockW;
-        float top = row == 0 ? 0 : row == 1 ? blockH / 2 : blockH;
         float scale = lineHeight / _font.BaseSize;
         var fill = Batch.Premultiply(color);
         var edge = Batch.Premultiply(outlineColor with { a = outlineColor.a * color.a });

@@ -30,4 +30,16 @@ public sealed class TextMesh : Renderer
 
     /// <summary>The line height in world units.</summary>
     public float LineHeight => fontSize / 10f * characterSize;
+
+    /// <summary>The drawn text's rectangle in local units, outline included, with the lines measured by <paramref name="measure"/>.</summary>
+    public Rect LocalRect(LineMeasure measure)
+    {
+        var r = TextBlock.Local(text, LineHeight, lineSpacing, anchor, measure);
+        if (r.width <= 0 && r.height <= 0) return r;
+        float o = outlineWidth * LineHeight;
+        return new Rect(r.x - o, r.y - o, r.width + 2 * o, r.height + 2 * o);
+    }
+
+    /// <summary>The world bounds of the drawn text (axis-aligned around its turned rectangle).</summary>
+    public Rect Bounds(LineMeasure measure) => RenderMath.WorldBounds(transform.localToWorldMatrix, LocalRect(measure));
 }

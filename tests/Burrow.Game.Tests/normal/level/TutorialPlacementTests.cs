@@ -13,12 +13,12 @@ public sealed class TutorialPlacementTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    /// <summary>The levels up to 17 that show a tutorial text.</summary>
+    /// <summary>The levels that show a tutorial text (every one has a solution to play).</summary>
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
         foreach (var (level, tut) in LevelManager.Tutorials)
-            if (level <= 17 && LevelSolutions.Numbers.Contains(level)) data.Add(level);
+            if (LevelSolutions.Numbers.Contains(level)) data.Add(level);
         return data;
     }
 
