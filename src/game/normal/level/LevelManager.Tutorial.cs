@@ -7,7 +7,11 @@ public sealed partial class LevelManager
     /// <summary>A level's tutorial: which text mesh, where, and what it says (null text: the mesh is only shown).</summary>
     internal readonly record struct Tutorial(bool Hand, float X, float Y, string? Text, float Tilt = 0f);
 
-    /// <remarks>The texts of levels 2, 5 and 11 sit above the hero's head where he walks (clear of his path).</remarks>
+    /// <remarks>
+    /// Each text lies in the rock or the air beside what it names, clear of the hero's path, the pins, the hazards and
+    /// the head-up display. A hand text sits up and to the right of what it teaches: the hand's tip, about (−0.54, −0.49)
+    /// from the text, rests on the pin of level 1, the key of level 14 and the rope of level 33.
+    /// </remarks>
     internal static readonly Dictionary<int, Tutorial> Tutorials = new()
     {
         [1] = new(true, 0, 0, null),
