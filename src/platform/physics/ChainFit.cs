@@ -20,6 +20,7 @@ internal sealed class ChainFit
     private int[] _claim = new int[64];
     private bool[] _kept = new bool[64];  // per output point: an old chain point kept on the line
     private bool[] _moved = new bool[64]; // per output point: a point of the line where it moved
+    private int[] _gap = new int[64];
     private int[] _pieces = new int[64];
     private float[] _lengths = new float[64];
     private readonly Vertices _out = new(64);
@@ -143,15 +144,20 @@ internal sealed class ChainFit
     {
         for (; count > 0; count--)
         {
-            int drop = -1, best = int.MaxValue, lastMoved = int.MinValue / 2;
-            for (int i = 0; i < _out.Count; i++)
+            // How far each point is from the next moved point after it, then the kept point nearest a move either way.
+            int n = _out.Count;
+            Grow(ref _gap, n);
+            for (int i = n - 1, next = int.MaxValue / 2; i >= 0; i--)
             {
-                if (_moved[i]) lastMoved = i;
-                if (!_kept[i]) continue;
-                int next = i;
-                while (next < _out.Count && !_moved[next]) next++;
-                int gap = Math.Min(i - lastMoved, next < _out.Count ? next - i : int.MaxValue);
-                if (gap < best) { best = gap; drop = i; }
+                if (_moved[i]) next = i;
+                _gap[i] = next - i;
+            }
+            int drop = -1, best = int.MaxValue;
+            for (int i = 0, last = int.MinValue / 2; i < n; i++)
+            {
+                if (_moved[i]) last = i;
+                int gap = Math.Min(i - last, _gap[i]);
+                if (_kept[i] && gap < best) { best = gap; drop = i; }
             }
             if (drop < 0) return; // only the line's own points: it has no more points than the chain
             _out.RemoveAt(drop);

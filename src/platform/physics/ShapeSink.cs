@@ -11,7 +11,8 @@ namespace Burrow.Platform;
 /// the local-to-body affine, sets the layer filter, trigger flag, material and the owner tag. In reshape
 /// mode it writes new polyline points into the collider's existing chain fixtures instead (same end joins,
 /// the same or a smaller segment count, down to 40 %, fitted to the chain's old points), so the terrain keeps
-/// its contacts and broad-phase entries; any other shape, or a polyline that no longer fits, makes the reshape fail and the caller rebuilds.
+/// its contacts and broad-phase entries; any other shape, or a polyline that no longer fits, makes the reshape
+/// fail and the caller rebuilds.
 /// </summary>
 internal sealed class ShapeSink
 {
@@ -21,7 +22,6 @@ internal sealed class ShapeSink
     private Affine2 _map;
     private readonly Vertices _scratch = new(8);
     private readonly Vertices _chain = new(64);
-    private readonly Vertices _split = new(64);
     private readonly ChainFit _fit = new();
     private bool _reshaping, _reshapeFailed;
     private int _reshapeIndex;
