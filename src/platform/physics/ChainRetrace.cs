@@ -27,16 +27,45 @@ internal sealed class ChainRetrace
     /// <summary>Makes the pairs already due, then notes the sleeping bodies paired with the line's body.</summary>
     public void NoteSleepers(Body body)
     {
+        MakeDuePairs(body);
+        Note(body);
+    }
+
+    /// <summary>Makes the pairs already due (their wakes stand), before the line is given new points.</summary>
+    public void MakeDuePairs(Body body)
+    {
         if (((TightBroadPhase)body.World.ContactManager.BroadPhase).HasMovedProxies)
         {
             var p = body.Position;
             body.SetTransform(ref p, body.Rotation); // same place: only finds the pending pairs
         }
+    }
+
+    private void Note(Body body)
+    {
         _asleep.Clear();
         for (var e = body.ContactList; e != null; e = e.Next)
             if (!e.Other.Awake && e.Other.BodyType != BodyType.Static) _asleep.Add(e.Other);
         _position = body.Position;
         _angle = body.Rotation;
+    }
+
+    /// <summary>
+    /// After new points were written into the line's chains (the due pairs made before, see
+    /// <see cref="MakeDuePairs"/>): refits the segment boxes and, when a box left its padding, the line moved
+    /// or changed, pairs the new segments and wakes the sleeping bodies that reach the changed stretch. A
+    /// line traced again where it was (the usual dig away from it) thus costs no walk over its contacts.
+    /// </summary>
+    public void SettleInPlace(Body body, OutlineChange change, AVec position, float angle)
+    {
+        bool moved = position != body.Position || angle != body.Rotation;
+        body.SetTransformIgnoreContacts(ref position, angle); // refits the segment boxes, pairs nothing yet
+        if (!moved && !change.Any && !((TightBroadPhase)body.World.ContactManager.BroadPhase).HasMovedProxies) return;
+        // Nothing woke since the due pairs were made: the bodies asleep now are those asleep before the edit.
+        Note(body);
+        _position = position;
+        _angle = angle;
+        Settle(body, change, moved, position, angle);
     }
 
     /// <summary>

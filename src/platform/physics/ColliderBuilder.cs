@@ -163,7 +163,7 @@ internal sealed class ColliderBuilder
         var map = Affine2.Relative(c.transform, p, angle);
         foreach (var f in s.Fixtures)
             if (f.IsSensor != c.isTrigger) return false; // a trigger switch is a new contact kind: rebuild
-        _retrace.NoteSleepers(body);
+        _retrace.MakeDuePairs(body);
         _sink.BeginReshape(body, c, map);
         c.EmitShapes(_sink);
         if (!_sink.EndReshape()) return false;
@@ -171,7 +171,7 @@ internal sealed class ColliderBuilder
         // dug away. Wake the bodies paired with the stretch that changed (within the broad-phase margin of
         // a segment); a body the new line reaches beyond that margin is woken by the library when its new
         // pair is made. Ground traced again within the solver's slop leaves what rests on it asleep.
-        _retrace.Settle(body, _sink.Change, moved: false, p, angle); // also refits the segment boxes
+        _retrace.SettleInPlace(body, _sink.Change, p, angle); // also refits the segment boxes
         s.BuiltMap = map;
         s.SyncedVersion = c.transform.Version;
         return true;

@@ -44,13 +44,25 @@ internal sealed class OutlineChange
         int hint = 0, segments = Math.Max(1, b.Count - 1);
         for (int i = 0; i < a.Count; i++)
         {
-            int near = Near(a[i], b, hint, segments, tol2);
+            var p = a[i];
+            if (i < b.Count)
+            {
+                // Lines written into the same chain mostly keep their points: one within the tolerance of
+                // the other line's point of the same index is within it of that line.
+                float dx = p.X - b[i].X, dy = p.Y - b[i].Y;
+                if (dx * dx + dy * dy <= tol2)
+                {
+                    hint = Math.Min(i, segments - 1);
+                    continue;
+                }
+            }
+            int near = Near(p, b, hint, segments, tol2);
             if (near >= 0)
             {
                 hint = near;
                 continue;
             }
-            Add(a[i]);
+            Add(p);
             if (i > 0) Add(a[i - 1]);
             if (i + 1 < a.Count) Add(a[i + 1]);
         }

@@ -10,8 +10,9 @@ namespace Burrow.Platform;
 /// Turns a collider's shapes, given in its object's local space, into fixtures on a body: maps them through
 /// the local-to-body affine, sets the layer filter, trigger flag, material and the owner tag. In reshape
 /// mode it writes new polyline points into the collider's existing chain fixtures instead (same end joins,
-/// the same or a smaller segment count, down to 40 %), so the terrain keeps its contacts and broad-phase
-/// entries; any other shape, or a polyline that no longer fits, makes the reshape fail and the caller rebuilds.
+/// the same or a smaller segment count, down to 40 %, fitted to the chain's old points), so the terrain keeps
+/// its contacts and broad-phase entries; any other shape, or a polyline that no longer fits, makes the reshape
+/// fail and the caller rebuilds.
 /// </summary>
 internal sealed class ShapeSink
 {
@@ -21,9 +22,7 @@ internal sealed class ShapeSink
     private Affine2 _map;
     private readonly Vertices _scratch = new(8);
     private readonly Vertices _chain = new(64);
-    private readonly Vertices _split = new(64);
-    private int[] _pieces = new int[64];
-    private float[] _lengths = new float[64];
+    private readonly ChainFit _fit = new();
     private bool _reshaping, _reshapeFailed;
     private int _reshapeIndex;
 
@@ -103,7 +102,7 @@ internal sealed class ShapeSink
         }
         if (_headroom)
         {
-            Subdivide(v, v.Count + Math.Max(8, v.Count / 8));
+            _fit.Subdivide(v, v.Count + Math.Max(8, v.Count / 8));
         }
         var shape = new ChainShape(v, false);
         if (before.HasValue) shape.PrevVertex = _map.Apply(before.Value);
@@ -121,9 +120,9 @@ internal sealed class ShapeSink
             _reshapeFailed = true;
             return;
         }
-        Subdivide(v, chain.Vertices.Count);
         // The fixture's own copy of the shape: its segments keep their indices, so live contacts carry on.
         var dst = chain.Vertices;
+        _fit.Fit(v, dst, nkast.Aether.Physics2D.Settings.LinearSlop);
         Change.Compare(dst, v, nkast.Aether.Physics2D.Settings.LinearSlop);
         for (int i = 0; i < v.Count; i++) dst[i] = v[i];
         if (before.HasValue) chain.PrevVertex = _map.Apply(before.Value);
@@ -133,68 +132,13 @@ internal sealed class ShapeSink
 
     /// <summary>
     /// A chain's segment count is fixed once built. A polyline with fewer points (down to 40 % of the
-    /// chain's) still fits: its longest segments are cut into more pieces, which leaves the line itself as it is.
+    /// chain's) still fits: the chain's points that lie on the new line stay as extra points and the rest are cut
+    /// into its longest pieces (see <see cref="ChainFit"/>), which leaves the line itself as it is.
     /// Below that the chain is rebuilt rather than carry many more segments than the line needs. A dig
     /// that makes a line grow and shrink by half again and again (a channel opened and filled) thus
     /// rebuilds once, into a chain with spare points, and is written in place from then on.
     /// </summary>
     private static bool FitsInPlace(Vertices v, int have) => v.Count <= have && 2 * have <= 5 * v.Count;
-
-    /// <summary>
-    /// Brings a polyline up to <paramref name="target"/> points without changing the line: its segments are
-    /// cut into equal pieces, as many as their share of the length, the rest going to the segments whose
-    /// pieces are longest.
-    /// </summary>
-    private void Subdivide(Vertices v, int target)
-    {
-        int segments = v.Count - 1;
-        if (segments < 1 || v.Count >= target) return;
-        if (_pieces.Length < segments)
-        {
-            _pieces = new int[Math.Max(segments, _pieces.Length * 2)];
-            _lengths = new float[_pieces.Length];
-        }
-        float total = 0f;
-        for (int i = 0; i < segments; i++)
-        {
-            _lengths[i] = MathF.Sqrt(Sq(v[i + 1] - v[i]));
-            total += _lengths[i];
-        }
-        // Share the pieces out by length first (never more than wanted), then hand out the rest one by one.
-        int wanted = target - 1, have = 0;
-        for (int i = 0; i < segments; i++)
-        {
-            _pieces[i] = total > 0f ? Math.Max(1, (int)(_lengths[i] / total * wanted)) : 1;
-            have += _pieces[i];
-        }
-        if (have > wanted)
-        {
-            for (int i = 0; i < segments; i++) _pieces[i] = 1;
-            have = segments;
-        }
-        for (int extra = wanted - have; extra > 0; extra--)
-        {
-            int best = 0;
-            float longest = -1f;
-            for (int i = 0; i < segments; i++)
-            {
-                float piece = _lengths[i] / _pieces[i];
-                if (piece > longest) { longest = piece; best = i; }
-            }
-            _pieces[best]++;
-        }
-        _split.Clear();
-        for (int i = 0; i < segments; i++)
-        {
-            AVec a = v[i], d = v[i + 1] - a;
-            int n = _pieces[i];
-            _split.Add(a);
-            for (int j = 1; j < n; j++) _split.Add(a + d * (j / (float)n));
-        }
-        _split.Add(v[^1]);
-        v.Clear();
-        v.AddRange(_split);
-    }
 
     private static float Sq(AVec d) => d.X * d.X + d.Y * d.Y;
 

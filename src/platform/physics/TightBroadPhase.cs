@@ -108,6 +108,9 @@ internal sealed class TightBroadPhase : IBroadPhase
     {
         // A pair of two moved proxies is reported by whichever queries first.
         if (leaf == _queryId || _isMoved[leaf]) return true;
+        // Two static boxes never make a contact (the library would walk a chain's contacts to find that out);
+        // a body made dynamic touches its proxies, so its pairs are found then.
+        if (IsStatic(leaf) && IsStatic(_queryId)) return true;
         int a = Math.Min(leaf, _queryId), b = Math.Max(leaf, _queryId);
         // The library looks for an existing contact by walking the second fixture's body's contacts: a
         // terrain chain has hundreds, a drop a few. A contact with a chain always takes the chain as its
@@ -116,6 +119,8 @@ internal sealed class TightBroadPhase : IBroadPhase
         _pairs!(a, b);
         return true;
     }
+
+    private bool IsStatic(int proxyId) => _tree.Proxy(proxyId).Fixture?.Body?.BodyType == BodyType.Static;
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
