@@ -19,6 +19,7 @@ internal sealed class ProxyTree
         public int Parent; // the next free node while the node is free
         public int Left, Right;
         public int Height; // 0 for a leaf, -1 for a free node
+        public bool Mover; // a leaf of a dynamic body, or an inner node with one below it
         public bool IsLeaf => Left == Null;
     }
 
@@ -36,8 +37,26 @@ internal sealed class ProxyTree
         n.MinX = minX; n.MinY = minY; n.MaxX = maxX; n.MaxY = maxY;
         n.Height = 0;
         n.Left = n.Right = Null;
+        n.Mover = true; // until told otherwise (see SetMover)
         InsertLeaf(id);
         return id;
+    }
+
+    /// <summary>
+    /// Says whether a leaf belongs to a dynamic body. Queries for a proxy of a body that is not dynamic skip
+    /// the parts of the tree without such a leaf: pairs of two bodies that are not dynamic make no contact.
+    /// </summary>
+    public void SetMover(int id, bool mover)
+    {
+        if (_nodes[id].Mover == mover) return;
+        _nodes[id].Mover = mover;
+        for (int i = _nodes[id].Parent; i != Null; i = _nodes[i].Parent)
+        {
+            ref var n = ref _nodes[i];
+            bool m = _nodes[n.Left].Mover || _nodes[n.Right].Mover;
+            if (n.Mover == m) break;
+            n.Mover = m;
+        }
     }
 
     public void Remove(int id)
@@ -109,8 +128,12 @@ internal sealed class ProxyTree
 
     public int Height => _root == Null ? 0 : _nodes[_root].Height;
 
-    /// <summary>Calls <paramref name="visit"/> for every leaf whose box overlaps the given one, until it returns false.</summary>
-    public void Query<TVisitor>(float minX, float minY, float maxX, float maxY, ref TVisitor visit) where TVisitor : struct, ILeafVisitor
+    /// <summary>
+    /// Calls <paramref name="visit"/> for every leaf whose box overlaps the given one, until it returns false;
+    /// with <paramref name="moversOnly"/>, only for the leaves of dynamic bodies (in the same order).
+    /// </summary>
+    public void Query<TVisitor>(float minX, float minY, float maxX, float maxY, ref TVisitor visit, bool moversOnly = false)
+        where TVisitor : struct, ILeafVisitor
     {
         if (_root == Null) return;
         // Each walk has its own stack, so a callback may start another query.
@@ -122,7 +145,7 @@ internal sealed class ProxyTree
         {
             int id = stack[--top];
             ref var n = ref _nodes[id];
-            if (n.MinX > maxX || minX > n.MaxX || n.MinY > maxY || minY > n.MaxY) continue;
+            if (n.MinX > maxX || minX > n.MaxX || n.MinY > maxY || minY > n.MaxY || (moversOnly && !n.Mover)) continue;
             if (n.IsLeaf)
             {
                 if (!visit.Visit(id)) return;
@@ -254,6 +277,7 @@ internal sealed class ProxyTree
         p.MinX = MathF.Min(s.MinX, lMinX); p.MinY = MathF.Min(s.MinY, lMinY);
         p.MaxX = MathF.Max(s.MaxX, lMaxX); p.MaxY = MathF.Max(s.MaxY, lMaxY);
         p.Height = s.Height + 1;
+        p.Mover = s.Mover || l.Mover;
         p.Left = sibling;
         p.Right = leaf;
         if (oldParent == Null) _root = parent;
@@ -311,6 +335,7 @@ internal sealed class ProxyTree
             ref var a = ref _nodes[n.Left];
             ref var b = ref _nodes[n.Right];
             n.Height = 1 + Math.Max(a.Height, b.Height);
+            n.Mover = a.Mover || b.Mover;
             n.MinX = MathF.Min(a.MinX, b.MinX); n.MinY = MathF.Min(a.MinY, b.MinY);
             n.MaxX = MathF.Max(a.MaxX, b.MaxX); n.MaxY = MathF.Max(a.MaxY, b.MaxY);
             index = n.Parent;
@@ -356,11 +381,13 @@ internal sealed class ProxyTree
         na.MinX = MathF.Min(ns.MinX, ng.MinX); na.MinY = MathF.Min(ns.MinY, ng.MinY);
         na.MaxX = MathF.Max(ns.MaxX, ng.MaxX); na.MaxY = MathF.Max(ns.MaxY, ng.MaxY);
         na.Height = 1 + Math.Max(ns.Height, ng.Height);
+        na.Mover = ns.Mover || ng.Mover;
 
         ref var nk = ref _nodes[keep];
         nu.MinX = MathF.Min(na.MinX, nk.MinX); nu.MinY = MathF.Min(na.MinY, nk.MinY);
         nu.MaxX = MathF.Max(na.MaxX, nk.MaxX); nu.MaxY = MathF.Max(na.MaxY, nk.MaxY);
         nu.Height = 1 + Math.Max(na.Height, nk.Height);
+        nu.Mover = na.Mover || nk.Mover;
         return up;
     }
 }

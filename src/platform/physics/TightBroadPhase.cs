@@ -67,7 +67,17 @@ internal sealed class TightBroadPhase : IBroadPhase
         MarkMoved(proxyId);
     }
 
-    public void TouchProxy(int proxyId) => MarkMoved(proxyId);
+    public void TouchProxy(int proxyId)
+    {
+        MarkMoved(proxyId); // also how the library tells of a body's new type
+        RefreshMover(proxyId);
+    }
+
+    private void RefreshMover(int proxyId)
+    {
+        var body = _tree.Proxy(proxyId).Fixture?.Body;
+        _tree.SetMover(proxyId, body == null || body.BodyType == BodyType.Dynamic);
+    }
 
     private void MarkMoved(int id)
     {
@@ -80,7 +90,11 @@ internal sealed class TightBroadPhase : IBroadPhase
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = _tree.Box(proxyId);
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _tree.Proxy(proxyId) = proxy;
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        _tree.Proxy(proxyId) = proxy;
+        RefreshMover(proxyId);
+    }
 
     public FixtureProxy GetProxy(int proxyId) => _tree.Proxy(proxyId);
 
@@ -96,7 +110,10 @@ internal sealed class TightBroadPhase : IBroadPhase
             if (_queryId == ProxyTree.Null) continue;
             var box = _tree.Box(_queryId);
             var visitor = new PairVisitor(this);
-            _tree.Query(box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X, box.UpperBound.Y, ref visitor);
+            // A proxy of a body that is not dynamic pairs only with dynamic ones (see VisitPair).
+            var body = _tree.Proxy(_queryId).Fixture?.Body;
+            bool moversOnly = body != null && body.BodyType != BodyType.Dynamic;
+            _tree.Query(box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X, box.UpperBound.Y, ref visitor, moversOnly);
             // This proxy's pairs are all reported: later queries may pair with it again.
             _isMoved[_queryId] = false;
         }

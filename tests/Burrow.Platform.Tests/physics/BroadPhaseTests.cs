@@ -142,6 +142,98 @@ public class BroadPhaseTests
         Assert.InRange(m.Phase.TreeHeight, 1, 2 * (int)Math.Ceiling(Math.Log2(m.Exact.Count)) + 2);
     }
 
+    /// <summary>
+    /// Proxies that belong to bodies: pairs the library would turn down (two shapes of one body, two bodies
+    /// of which neither is dynamic) are left out, also after a body changes type, and the pairs that are
+    /// reported come in exactly the order of a walk that leaves nothing out (the order contacts are made in
+    /// steers the solver). The reference is the same tree built from proxies without bodies.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Pairs_of_bodies_that_make_no_contact_are_left_out_in_the_same_order(int seed)
+    {
+        var rng = new Random(seed);
+        var scratch = new nkast.Aether.Physics2D.Dynamics.World();
+        // Mostly terrain, as in a level: whole stretches of the tree hold no dynamic body.
+        var types = new[] { BodyType.Static, BodyType.Static, BodyType.Static, BodyType.Static, BodyType.Kinematic, BodyType.Dynamic };
+        var fixtures = new List<Fixture>();
+        for (int i = 0; i < 40; i++)
+        {
+            var body = scratch.CreateBody(AVec.Zero, 0f, types[rng.Next(types.Length)]);
+            for (int k = 1 + rng.Next(3); k > 0; k--) fixtures.Add(body.CreateCircle(0.05f, 1f));
+        }
+        var withBodies = new Model(seed);
+        var reference = new Model(seed); // same random boxes, no bodies: nothing is left out
+        var owner = new Dictionary<int, Fixture>();
+
+        void Add()
+        {
+            var f = fixtures[rng.Next(fixtures.Count)];
+            var box = withBodies.RandomBox();
+            reference.RandomBox(); // keeps both models' random streams in step
+            int id = withBodies.Phase.AddProxy(ref box);
+            Assert.Equal(id, reference.Phase.AddProxy(ref box));
+            var proxy = new FixtureProxy { ProxyId = id, AABB = box, Fixture = f };
+            withBodies.Phase.SetProxy(id, ref proxy);
+            var bare = new FixtureProxy { ProxyId = id, AABB = box };
+            reference.Phase.SetProxy(id, ref bare);
+            withBodies.Exact[id] = reference.Exact[id] = box;
+            owner[id] = f;
+        }
+
+        bool MakesContact(int a, int b)
+        {
+            Body x = owner[a].Body, y = owner[b].Body;
+            return x != y && (x.BodyType == BodyType.Dynamic || y.BodyType == BodyType.Dynamic);
+        }
+
+        for (int i = 0; i < 200; i++) Add();
+        int leftOut = 0, kept = 0;
+        for (int round = 0; round < 30; round++)
+        {
+            foreach (var id in withBodies.Exact.Keys.ToList())
+            {
+                int roll = rng.Next(20);
+                if (roll < 6)
+                {
+                    withBodies.Move(id);
+                    reference.Move(id);
+                }
+                else if (roll == 6)
+                {
+                    withBodies.Remove(id);
+                    reference.Remove(id);
+                    owner.Remove(id);
+                }
+            }
+            for (int i = rng.Next(6); i > 0; i--) Add();
+            if (round % 3 == 0)
+            {
+                // A body changes type; the library touches its proxies when it does.
+                var body = fixtures[rng.Next(fixtures.Count)].Body;
+                body.BodyType = types[rng.Next(types.Length)];
+                foreach (var (id, f) in owner)
+                {
+                    if (f.Body != body) continue;
+                    withBodies.Phase.TouchProxy(id);
+                    reference.Phase.TouchProxy(id);
+                }
+            }
+
+            var got = new List<(int, int)>();
+            withBodies.Phase.UpdatePairs((a, b) => got.Add((a, b)));
+            var all = new List<(int, int)>();
+            reference.Phase.UpdatePairs((a, b) => all.Add((a, b)));
+            var expected = all.Where(p => MakesContact(p.Item1, p.Item2)).ToList();
+            Assert.Equal(expected, got);
+            leftOut += all.Count - expected.Count;
+            kept += expected.Count;
+        }
+        Assert.True(leftOut > 0 && kept > 0, $"the scene should have pairs of both kinds ({leftOut} left out, {kept} kept)");
+    }
+
     [Fact]
     public void A_ray_that_is_shortened_skips_boxes_beyond_the_new_reach_and_zero_stops_it()
     {
