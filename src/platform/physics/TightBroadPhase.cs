@@ -125,9 +125,15 @@ internal sealed class TightBroadPhase : IBroadPhase
     {
         // A pair of two moved proxies is reported by whichever queries first.
         if (leaf == _queryId || _isMoved[leaf]) return true;
-        // Two static boxes never make a contact (the library would walk a chain's contacts to find that out);
-        // a body made dynamic touches its proxies, so its pairs are found then.
-        if (IsStatic(leaf) && IsStatic(_queryId)) return true;
+        // Pairs the library would turn down anyway, without a contact or any other effect: two shapes of one
+        // body, or two bodies of which neither is dynamic (a rebuilt terrain line meets its neighbours and the
+        // other terrain all along it, and the library would walk a chain's whole contact list for each before
+        // turning the pair down). A body made dynamic touches its proxies, so its pairs are found then.
+        var bodyLeaf = _tree.Proxy(leaf).Fixture?.Body;
+        var bodyQuery = _tree.Proxy(_queryId).Fixture?.Body;
+        if (bodyLeaf != null && bodyQuery != null &&
+            (bodyLeaf == bodyQuery || (bodyLeaf.BodyType != BodyType.Dynamic && bodyQuery.BodyType != BodyType.Dynamic)))
+            return true;
         int a = Math.Min(leaf, _queryId), b = Math.Max(leaf, _queryId);
         // The library looks for an existing contact by walking the second fixture's body's contacts: a
         // terrain chain has hundreds, a drop a few. A contact with a chain always takes the chain as its
@@ -136,8 +142,6 @@ internal sealed class TightBroadPhase : IBroadPhase
         _pairs!(a, b);
         return true;
     }
-
-    private bool IsStatic(int proxyId) => _tree.Proxy(proxyId).Fixture?.Body?.BodyType == BodyType.Static;
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
